@@ -1,0 +1,91 @@
+using System.CommandLine;
+using Wavewarden.Engine;
+
+namespace Wavewarden.Desktop;
+
+/// <summary>The one parser of the command line; --help lists everything.</summary>
+public static class CommandLine
+{
+    public const int BadArguments = 2;
+
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed frame time." };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Exit after this many frames." };
+    private static readonly Option<float?> Delta = new("--dt") { Description = "Seconds per frame when headless (default 1/60)." };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source, for reproducible runs." };
+    private static readonly Option<string?> Prefs = new("--prefs") { Description = "Preferences file to use instead of the one in the user's config folder." };
+    private static readonly Option<string?> Level = new("--log-level") { Description = "Lowest level shown on the console: info, warning, error or off." };
+
+    static CommandLine()
+    {
+        ParseNumber(Frames, "--frames must be a whole number.");
+        ParseNumber(Delta, "--dt must be a number of seconds.");
+        ParseNumber(Seed, "--seed must be a whole number.");
+        Require(Frames, f => f is null or >= 0, "--frames must be 0 or more.");
+        Require(Delta, d => d is null || (float.IsFinite(d.Value) && d > 0f && d <= 1f), "--dt must be more than 0 and at most 1 second.");
+        Require(Prefs, p => p is null || (p.Trim().Length > 0 && p.IndexOfAny(Path.GetInvalidPathChars()) < 0), "--prefs must name a file.");
+        Require(Level, l => l is null || Log.TryParseLevel(l, out _), "--log-level must be info, warning, error or off.");
+    }
+
+    private static void ParseNumber<T>(Option<T?> option, string message) where T : struct, IParsable<T> =>
+        option.CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (T.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var value))
+                return value;
+            result.AddError($"{message} '{text}' is not.");
+            return null;
+        };
+
+    private static void Require<T>(Option<T> option, Func<T?, bool> valid, string message) =>
+        option.Validators.Add(result =>
+        {
+            T? value;
+            try
+            {
+                value = result.GetValueOrDefault<T>();
+            }
+            catch (InvalidOperationException)
+            {
+                return; // not of the option's type: the parser reports that itself
+            }
+            if (!valid(value))
+                result.AddError(message);
+        });
+
+    public static RootCommand Create(Func<HostOptions, int> run)
+    {
+        var root = new RootCommand("Wavewarden: a tower-defence game with a card draft between waves.")
+        {
+            Headless, Frames, Delta, Seed, Prefs, Level,
+        };
+        root.SetAction(parse => run(Read(parse)));
+        return root;
+    }
+
+    /// <summary>Parses and runs; a malformed command line gets one line on standard error and exit code 2.</summary>
+    public static int Invoke(string[] args, Func<HostOptions, int> run, TextWriter? error = null)
+    {
+        var root = Create(run);
+        var parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            (error ?? Console.Error).WriteLine($"wavewarden: {parse.Errors[0].Message} (see --help)");
+            return BadArguments;
+        }
+        return parse.Invoke();
+    }
+
+    private static HostOptions Read(ParseResult parse)
+    {
+        var level = parse.GetValue(Level);
+        return new HostOptions
+        {
+            Headless = parse.GetValue(Headless),
+            Frames = parse.GetValue(Frames),
+            Delta = parse.GetValue(Delta) ?? HostOptions.DefaultDelta,
+            Seed = parse.GetValue(Seed),
+            PrefsPath = parse.GetValue(Prefs),
+            ConsoleLevel = level is not null && Log.TryParseLevel(level, out var l) ? l : null,
+        };
+    }
+}

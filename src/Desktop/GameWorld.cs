@@ -1,0 +1,26 @@
+using Wavewarden.Engine;
+using Wavewarden.Game.Scenes;
+
+namespace Wavewarden.Desktop;
+
+/// <summary>Makes the world the way every host wants it: prefs file, log sinks, seed, build list.</summary>
+public static class GameWorld
+{
+    public static World Create(HostOptions options, LogLevel defaultConsoleLevel)
+    {
+        var sinks = new List<ILogSink> { new ConsoleLogSink(options.ConsoleLevel ?? defaultConsoleLevel) };
+        var fileSink = FileLogSink.TryOpen(UserPaths.DefaultLogPath, out var logProblem);
+        if (fileSink is not null)
+            sinks.Add(fileSink);
+        var world = new World(new WorldOptions
+        {
+            PrefsStore = new FilePrefsStore(options.PrefsPath ?? UserPaths.DefaultPrefsPath),
+            Seed = options.Seed,
+            LogSinks = sinks,
+        });
+        if (logProblem is not null)
+            world.Log.Warning($"No log file: {logProblem}");
+        GameScenes.Register(world.Scenes);
+        return world;
+    }
+}

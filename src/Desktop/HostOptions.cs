@@ -1,0 +1,23 @@
+using Wavewarden.Engine;
+
+namespace Wavewarden.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions
+{
+    public const float DefaultDelta = 1f / 60f;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the game quits.</summary>
+    public int? Frames { get; init; }
+
+    public float Delta { get; init; } = DefaultDelta;
+
+    public int? Seed { get; init; }
+
+    public string? PrefsPath { get; init; }
+
+    /// <summary>Lowest level shown on the console; null for the default of the host kind.</summary>
+    public LogLevel? ConsoleLevel { get; init; }
+}

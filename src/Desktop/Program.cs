@@ -1,0 +1,3 @@
+using Wavewarden.Desktop;
+
+return CommandLine.Invoke(args, Host.Run);

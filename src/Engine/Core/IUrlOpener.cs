@@ -1,0 +1,7 @@
+namespace Wavewarden.Engine;
+
+/// <summary>Hands a checked link to the system's browser.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri url);
+}

@@ -1,0 +1,11 @@
+namespace Wavewarden.Engine;
+
+public interface ILogSink
+{
+    /// <summary>Lowest level this sink receives.</summary>
+    LogLevel MinLevel { get; }
+
+    void Write(LogLevel level, string message);
+
+    void Flush();
+}

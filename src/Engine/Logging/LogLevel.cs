@@ -1,0 +1,9 @@
+namespace Wavewarden.Engine;
+
+public enum LogLevel
+{
+    Info = 0,
+    Warning = 1,
+    Error = 2,
+    Off = 3,
+}

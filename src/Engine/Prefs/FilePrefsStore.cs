@@ -1,0 +1,155 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// The values as a JSON file: {"ints": {...}, "floats": {...}}. A write goes to a temporary file
+/// beside the real one, is flushed to disk and then renamed over it, so a killed process leaves
+/// either the old file or the new one, never half of one.
+/// </summary>
+public sealed class FilePrefsStore : IPrefsStore
+{
+    private bool _lastWriteFailed;
+
+    public FilePrefsStore(string path) => Path = System.IO.Path.GetFullPath(path);
+
+    public string Path { get; }
+
+    public string TempPath => Path + ".tmp";
+
+    public Dictionary<string, PrefValue> Load(Log log)
+    {
+        if (!File.Exists(Path))
+            return new Dictionary<string, PrefValue>();
+        string problem;
+        try
+        {
+            return Parse(File.ReadAllBytes(Path));
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+        catch (FormatException e)
+        {
+            problem = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not read {Path}: {e.Message}. Starting from defaults.");
+            return new Dictionary<string, PrefValue>();
+        }
+        // Keep the damaged file for the player to inspect; it must not be overwritten by the next save.
+        var aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssZ}";
+        try
+        {
+            File.Move(Path, aside, overwrite: true);
+            log.Warning($"{Path} is damaged ({problem}); moved it to {aside} and started from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{Path} is damaged ({problem}) and could not be moved aside ({e.Message}); starting from defaults.");
+        }
+        return new Dictionary<string, PrefValue>();
+    }
+
+    public bool Save(IReadOnlyDictionary<string, PrefValue> values, Log log)
+    {
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            var bytes = Serialize(values);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, Path, overwrite: true);
+            _lastWriteFailed = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One warning per run of failures; the values stay in memory and the next change retries.
+            if (!_lastWriteFailed)
+                log.Warning($"Could not save preferences to {Path}: {e.Message}");
+            _lastWriteFailed = true;
+            return false;
+        }
+    }
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteStartObject("ints");
+            foreach (var key in keys)
+                if (values[key].Kind == PrefKind.Int)
+                    json.WriteNumber(key, values[key].Int);
+            json.WriteEndObject();
+            json.WriteStartObject("floats");
+            foreach (var key in keys)
+            {
+                var v = values[key];
+                if (v.Kind != PrefKind.Float)
+                    continue;
+                if (float.IsFinite(v.Float))
+                    json.WriteNumber(key, v.Float);
+                else
+                    json.WriteString(key, v.Float.ToString("R"));
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads the file's text; throws JsonException or FormatException naming what is wrong.</summary>
+    public static Dictionary<string, PrefValue> Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new FormatException("the top level must be an object");
+        var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        if (root.TryGetProperty("ints", out var ints))
+        {
+            if (ints.ValueKind != JsonValueKind.Object)
+                throw new FormatException("\"ints\" must be an object");
+            foreach (var p in ints.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i))
+                    throw new FormatException($"ints.{p.Name} must be a 32-bit whole number");
+                result[p.Name] = PrefValue.Of(i);
+            }
+        }
+        if (root.TryGetProperty("floats", out var floats))
+        {
+            if (floats.ValueKind != JsonValueKind.Object)
+                throw new FormatException("\"floats\" must be an object");
+            foreach (var p in floats.EnumerateObject())
+            {
+                float f;
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out f)) { }
+                else if (p.Value.ValueKind == JsonValueKind.String
+                         && float.TryParse(p.Value.GetString(), System.Globalization.NumberStyles.Float,
+                             System.Globalization.CultureInfo.InvariantCulture, out f) && !float.IsFinite(f)) { }
+                else
+                    throw new FormatException($"floats.{p.Name} must be a number");
+                if (result.ContainsKey(p.Name))
+                    throw new FormatException($"\"{p.Name}\" is stored both as an int and as a float");
+                result[p.Name] = PrefValue.Of(f);
+            }
+        }
+        return result;
+    }
+
+    public static string ToText(IReadOnlyDictionary<string, PrefValue> values) => Encoding.UTF8.GetString(Serialize(values));
+}

@@ -1,0 +1,72 @@
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// The preference store. Values live in memory and writes are visible at once; the world writes
+/// them out at the end of a frame that changed something, and at shutdown.
+/// </summary>
+public sealed class Prefs
+{
+    private readonly Dictionary<string, PrefValue> _values;
+    private readonly IPrefsStore _store;
+    private readonly Log _log;
+
+    public Prefs(IPrefsStore store, Log log)
+    {
+        _store = store;
+        _log = log;
+        _values = store.Load(log);
+    }
+
+    public IPrefsStore Store => _store;
+
+    /// <summary>True while changes wait to be written.</summary>
+    public bool IsDirty { get; private set; }
+
+    public int Count => _values.Count;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+            IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0)
+            return;
+        _values.Clear();
+        IsDirty = true;
+    }
+
+    public IReadOnlyDictionary<string, PrefValue> Snapshot() => new Dictionary<string, PrefValue>(_values);
+
+    /// <summary>Writes pending changes now. A failed write stays pending and is retried at the next change.</summary>
+    public void Flush()
+    {
+        if (!IsDirty)
+            return;
+        IsDirty = false;
+        _store.Save(_values, _log);
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == value)
+            return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Collections;
+
+namespace Wavewarden.Engine;
+
+internal enum RoutineWait
+{
+    Frame,
+    Scaled,
+    Real,
+    Other,
+}
+
+/// <summary>One running routine: a stack of enumerators (a yielded routine runs inside its caller) and what it waits for.</summary>
+internal sealed class Routine
+{
+    public readonly List<IEnumerator> Stack = new(2);
+    public int Generation;
+    public bool Active;
+    public Behaviour? Host;
+    public int StartFrame;
+    public RoutineWait Wait;
+    public double ResumeAt;
+    public RoutineHandle Awaited;
+}

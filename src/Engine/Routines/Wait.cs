@@ -1,0 +1,27 @@
+namespace Wavewarden.Engine;
+
+/// <summary>What a routine can yield besides null (one frame) and another routine (run it, then go on).</summary>
+public static class Wait
+{
+    /// <summary>One frame.</summary>
+    public const object? NextFrame = null;
+
+    /// <summary>Seconds of scaled game time: stands still while the time scale is 0.</summary>
+    public static WaitTime Seconds(float seconds) => new(seconds, real: false);
+
+    /// <summary>Seconds of real time, whatever the time scale.</summary>
+    public static WaitTime RealSeconds(float seconds) => new(seconds, real: true);
+}
+
+public sealed class WaitTime
+{
+    internal WaitTime(float seconds, bool real)
+    {
+        Duration = seconds;
+        Real = real;
+    }
+
+    public float Duration { get; }
+
+    public bool Real { get; }
+}

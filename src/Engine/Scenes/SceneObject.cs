@@ -1,0 +1,196 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Wavewarden.Engine;
+
+/// <summary>A named thing in a scene: a transform, components and children.</summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = new();
+    private Scene _scene;
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        _scene = scene;
+        Name = name;
+        Transform = new Transform();
+        Transform.Attach(this, scene.World.NextSequence());
+        _components.Add(Transform);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>0 to 31; ray casts filter by a mask of these.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene Scene => _scene;
+
+    public World World => _scene.World;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and all its parents.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyRequested { get; set; }
+
+    internal List<Component> ComponentList => _components;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+            return;
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    /// <summary>Destroys this object and its children at the end of the frame.</summary>
+    public void Destroy() => World.Lifecycle.RequestDestroy(this);
+
+    /// <summary>Keeps this top-level object alive when another scene is loaded.</summary>
+    public void KeepAcrossLoads() => World.Scenes.Keep(this);
+
+    public SceneObject CreateChild(string name) => _scene.CreateObject(name, Transform);
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (typeof(T) == typeof(Transform))
+            throw new InvalidOperationException("Every scene object has exactly one Transform.");
+        if (IsDestroyed)
+            throw new InvalidOperationException($"{Name} is destroyed; no component can be added.");
+        var component = new T();
+        component.Attach(this, World.NextSequence());
+        _components.Add(component);
+        if (component is Behaviour behaviour)
+            World.Lifecycle.Added(behaviour);
+        component.OnAddedToWorld();
+        return component;
+    }
+
+    /// <summary>Removes a component at the end of the frame, with its disable and destroy hooks.</summary>
+    public void RemoveComponent(Component component)
+    {
+        if (component is Transform)
+            throw new InvalidOperationException("The Transform cannot be removed; destroy the object instead.");
+        if (component.SceneObject != this)
+            throw new InvalidOperationException($"{component} does not belong to {Name}.");
+        World.Lifecycle.RequestRemove(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T found && !_components[i].IsDestroyed)
+                return found;
+        return null;
+    }
+
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) is not null;
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T found && !_components[i].IsDestroyed)
+                results.Add(found);
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>First match on this object, then its children depth first in sibling order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+            return null;
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+            return;
+        GetComponents(results);
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>First match on this object, then up through its parents.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal void MoveToScene(Scene scene)
+    {
+        if (scene == _scene)
+            return;
+        _scene.RemoveRoot(this);
+        SetSceneRecursive(scene);
+    }
+
+    private void SetSceneRecursive(Scene scene)
+    {
+        _scene = scene;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.SetSceneRecursive(scene);
+    }
+
+    /// <summary>Recomputes the hierarchy's active state and runs the hooks of what changed.</summary>
+    internal void RefreshActive()
+    {
+        bool parentActive = Transform.Parent is null ? _scene.IsLive : Transform.Parent.SceneObject._activeInHierarchy;
+        bool now = _activeSelf && parentActive && !IsDestroyed;
+        if (now == _activeInHierarchy)
+            return;
+        if (now)
+            World.Lifecycle.Activate(this);
+        else
+            World.Lifecycle.Deactivate(this);
+    }
+
+    internal void SetActiveInHierarchyFlag(bool value) => _activeInHierarchy = value;
+}

@@ -1,0 +1,114 @@
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// One running game: clock, input, prefs, log, random source, scenes and routines. Everything a
+/// component needs is reached through its scene's world, so several worlds can run side by side.
+/// The host calls <see cref="Step"/> once per frame with the real frame time.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? _current;
+
+    private long _sequence;
+    private bool _disposed;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = new Log();
+        foreach (var sink in options.LogSinks)
+            Log.AddSink(sink);
+        RethrowHookExceptions = options.RethrowHookExceptions;
+        Time = new Clock();
+        Input = new Input();
+        Rng = new Rng(options.Seed ?? Environment.TickCount);
+        App = new App(Log, options.UrlOpener ?? new SystemUrlOpener());
+        Prefs = new Prefs(options.PrefsStore ?? new MemoryPrefsStore(), Log);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        _current = this;
+    }
+
+    /// <summary>
+    /// The world running on this thread: the last one stepped or created here. For the few
+    /// static helpers that must log; components use their own <see cref="Component.World"/>.
+    /// </summary>
+    public static World? Current => _current;
+
+    public Clock Time { get; }
+
+    public Input Input { get; }
+
+    public Prefs Prefs { get; }
+
+    public Log Log { get; }
+
+    public Rng Rng { get; }
+
+    public App App { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal bool RethrowHookExceptions { get; }
+
+    /// <summary>Behaviours with a frame hook, started and not destroyed.</summary>
+    public int FrameBehaviourCount => Lifecycle.FrameListCount;
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// One frame: time, input, start steps, frame hooks, routines, after-frame hooks, then
+    /// destroys and scene loads, then the prefs write if anything changed.
+    /// </summary>
+    public void Step(float unscaledDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _current = this;
+        Time.Advance(unscaledDelta);
+        Input.Poll(Time.FrameCount);
+        Lifecycle.RunStarts();
+        Lifecycle.RunFrame();
+        Routines.ResumeAll();
+        Lifecycle.RunAfterFrame();
+        Lifecycle.ProcessDestroys();
+        Scenes.ProcessPending();
+        Lifecycle.Sweep();
+        Prefs.Flush();
+        Log.Flush();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds, stopping early if the game quits.</summary>
+    public int Run(int frames, float delta)
+    {
+        int done = 0;
+        while (done < frames && !App.QuitRequested)
+        {
+            Step(delta);
+            done++;
+        }
+        return done;
+    }
+
+    internal long NextSequence() => ++_sequence;
+
+    /// <summary>Unloads every scene (running their destroy hooks), writes prefs and closes the log.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _current = this;
+        Scenes.Active?.Unload();
+        Scenes.Kept.Unload();
+        Prefs.Flush();
+        _disposed = true;
+        Log.Dispose();
+        if (_current == this)
+            _current = null;
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>The framework's root type; it holds nothing.</summary>
+public class Core
+{
+}
