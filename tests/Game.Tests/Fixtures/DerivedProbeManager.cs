@@ -1,0 +1,5 @@
+namespace Wavewarden.Game.Tests;
+
+public class DerivedProbeManager : ProbeManager
+{
+}

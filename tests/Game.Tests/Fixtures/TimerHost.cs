@@ -1,0 +1,8 @@
+using Wavewarden.Engine;
+
+namespace Wavewarden.Game.Tests;
+
+/// <summary>A bare component to host routines.</summary>
+public sealed class TimerHost : Behaviour
+{
+}
