@@ -10,6 +10,8 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? _current;
 
+    private readonly List<IFrameSystem> _contactSystems = new();
+    private readonly List<IFrameSystem> _animationSystems = new();
     private long _sequence;
     private bool _disposed;
 
@@ -73,8 +75,10 @@ public sealed class World : IDisposable
         Time.Advance(unscaledDelta);
         Input.Poll(Time.FrameCount);
         Lifecycle.RunStarts();
+        StepSystems(_contactSystems);
         Lifecycle.RunFrame();
         Routines.ResumeAll();
+        StepSystems(_animationSystems);
         Lifecycle.RunAfterFrame();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessPending();
@@ -96,6 +100,16 @@ public sealed class World : IDisposable
     }
 
     internal long NextSequence() => ++_sequence;
+
+    /// <summary>Adds an engine system to its phase; systems of a phase step in the order they were added.</summary>
+    internal void AddSystem(FramePhase phase, IFrameSystem system) =>
+        (phase == FramePhase.Contacts ? _contactSystems : _animationSystems).Add(system);
+
+    private static void StepSystems(List<IFrameSystem> systems)
+    {
+        for (int i = 0; i < systems.Count; i++)
+            systems[i].Step();
+    }
 
     /// <summary>Unloads every scene (running their destroy hooks), writes prefs and closes the log.</summary>
     public void Dispose()

@@ -1,0 +1,7 @@
+namespace Wavewarden.Engine;
+
+/// <summary>An engine system that the world steps once per frame in its phase.</summary>
+internal interface IFrameSystem
+{
+    void Step();
+}
