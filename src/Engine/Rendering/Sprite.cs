@@ -1,0 +1,41 @@
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// A named image. Its pixels are painted in code the first time something asks for them, so a
+/// headless run that never draws never paints.
+/// </summary>
+public sealed class Sprite
+{
+    private readonly Action<PixelImage> _paint;
+    private PixelImage? _image;
+
+    public Sprite(string name, int width, int height, Action<PixelImage> paint)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _paint = paint;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public PixelImage Pixels
+    {
+        get
+        {
+            if (_image is null)
+            {
+                var image = new PixelImage(Width, Height);
+                _paint(image);
+                _image = image;
+            }
+            return _image;
+        }
+    }
+
+    public override string ToString() => Name;
+}
