@@ -1,0 +1,24 @@
+using Wavewarden.Bench.FrameLoop;
+using Wavewarden.Bench.Micro;
+
+namespace Wavewarden.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string command = args.Length > 0 ? args[0] : "";
+        var rest = args.Length > 0 ? args[1..] : [];
+        switch (command)
+        {
+            case "frameloop":
+                return FrameLoopRunner.Run(rest);
+            case "micro":
+                return MicroBenchmarks.Run(rest);
+            default:
+                Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
+                Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
+                return 2;
+        }
+    }
+}
