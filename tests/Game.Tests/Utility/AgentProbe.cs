@@ -1,0 +1,8 @@
+using Wavewarden.Engine;
+
+namespace Wavewarden.Game.Tests;
+
+/// <summary>A stand-in agent: any component on an object with a position.</summary>
+public sealed class AgentProbe : Behaviour
+{
+}
