@@ -18,7 +18,7 @@ public sealed class Rng
     /// <summary>A whole number in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
-    /// <summary>A number in [min, max].</summary>
+    /// <summary>A number in [min, max).</summary>
     public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
     /// <summary>A number in [0, 1).</summary>

@@ -35,6 +35,11 @@ public sealed class FilePrefsStore : IPrefsStore
         {
             problem = e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // Bytes that are not UTF-8 surface only when a name or string is read.
+            problem = e.Message;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Could not read {Path}: {e.Message}. Starting from defaults.");
@@ -42,9 +47,11 @@ public sealed class FilePrefsStore : IPrefsStore
         }
         // Keep the damaged file for the player to inspect; it must not be overwritten by the next save.
         var aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssZ}";
+        for (int n = 2; File.Exists(aside); n++)
+            aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssZ}-{n}";
         try
         {
-            File.Move(Path, aside, overwrite: true);
+            File.Move(Path, aside);
             log.Warning($"{Path} is damaged ({problem}); moved it to {aside} and started from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -111,10 +118,14 @@ public sealed class FilePrefsStore : IPrefsStore
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the file's text; throws JsonException or FormatException naming what is wrong.</summary>
+    /// <summary>Reads the file's text; throws JsonException, FormatException or (text not UTF-8) InvalidOperationException naming what is wrong.</summary>
     public static Dictionary<string, PrefValue> Parse(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        ReadOnlyMemory<byte> text = bytes;
+        // Some editors save with a byte order mark; it is not part of the JSON, and the file is not damaged.
+        if (text.Span.StartsWith(Utf8ByteOrderMark))
+            text = text[Utf8ByteOrderMark.Length..];
+        using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException("the top level must be an object");
@@ -150,6 +161,8 @@ public sealed class FilePrefsStore : IPrefsStore
         }
         return result;
     }
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public static string ToText(IReadOnlyDictionary<string, PrefValue> values) => Encoding.UTF8.GetString(Serialize(values));
 }

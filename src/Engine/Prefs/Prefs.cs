@@ -22,6 +22,9 @@ public sealed class Prefs
     /// <summary>True while changes wait to be written.</summary>
     public bool IsDirty { get; private set; }
 
+    // After a failed write the frame loop waits for the next change before trying again.
+    private bool _waitForChange;
+
     public int Count => _values.Count;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -39,7 +42,7 @@ public sealed class Prefs
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))
-            IsDirty = true;
+            MarkChanged();
     }
 
     public void DeleteAll()
@@ -47,18 +50,25 @@ public sealed class Prefs
         if (_values.Count == 0)
             return;
         _values.Clear();
-        IsDirty = true;
+        MarkChanged();
     }
 
     public IReadOnlyDictionary<string, PrefValue> Snapshot() => new Dictionary<string, PrefValue>(_values);
 
-    /// <summary>Writes pending changes now. A failed write stays pending and is retried at the next change.</summary>
+    /// <summary>Writes pending changes now. A failed write stays pending.</summary>
     public void Flush()
     {
         if (!IsDirty)
             return;
-        IsDirty = false;
-        _store.Save(_values, _log);
+        IsDirty = !_store.Save(_values, _log);
+        _waitForChange = IsDirty;
+    }
+
+    /// <summary>The end-of-frame write: after a failure it waits for the next change instead of retrying every frame.</summary>
+    public void FlushChanges()
+    {
+        if (!_waitForChange)
+            Flush();
     }
 
     private void Set(string key, PrefValue value)
@@ -67,6 +77,12 @@ public sealed class Prefs
         if (_values.TryGetValue(key, out var old) && old == value)
             return;
         _values[key] = value;
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
         IsDirty = true;
+        _waitForChange = false;
     }
 }

@@ -146,6 +146,9 @@ public sealed class RoutineScheduler
             return;
         r.Active = false;
         r.Generation++;
+        // Stopped routines still run their finally blocks.
+        for (int i = r.Stack.Count - 1; i >= 0; i--)
+            (r.Stack[i] as IDisposable)?.Dispose();
         r.Stack.Clear();
         r.Awaited = default;
         if (r.Host is not null)

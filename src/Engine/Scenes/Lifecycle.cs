@@ -182,10 +182,12 @@ internal sealed class Lifecycle
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i].Created)
                 Call(behaviours[i], Hook.Destroyed);
-        // The hooks may have created children under this tree: they go too.
+        // The hooks may have created children under this tree, or started routines: they go too.
         objects.Clear();
         behaviours.Clear();
         Collect(root, objects, behaviours);
+        for (int i = 0; i < behaviours.Count; i++)
+            _world.Routines.StopAll(behaviours[i]);
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
@@ -215,6 +217,8 @@ internal sealed class Lifecycle
             _world.Routines.StopAll(b);
             if (b.Created)
                 Call(b, Hook.Destroyed);
+            // The destroy hook may have started a routine here.
+            _world.Routines.StopAll(b);
         }
         MarkGone(c);
         c.SceneObject.ComponentList.Remove(c);

@@ -57,7 +57,11 @@ public sealed class SceneManager
         return true;
     }
 
-    public bool Load(string name) => Load(Resolve(name));
+    public bool Load(string name)
+    {
+        int index = Resolve(name);
+        return index >= 0 && Load(index);
+    }
 
     /// <summary>Starts a background load; the switch waits until the operation allows activation.</summary>
     public SceneLoadOperation? LoadInBackground(string name)
@@ -98,6 +102,8 @@ public sealed class SceneManager
             return;
         obj.Scene.RemoveRoot(obj);
         Kept.AddRoot(obj);
+        // Kept while its scene is still being built: the kept scene is live, so it wakes with that scene's batch.
+        obj.RefreshActive();
     }
 
     /// <summary>The first live component of type T in the loaded scenes (the active one first).</summary>
@@ -147,11 +153,12 @@ public sealed class SceneManager
         try
         {
             _buildList[index].Build(scene);
+            // Inside the same batch, so objects the build moved to the kept scene wake in run order with the rest.
+            scene.GoLive();
         }
         finally
         {
             _world.Lifecycle.EndBatch();
         }
-        scene.GoLive();
     }
 }

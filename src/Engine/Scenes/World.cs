@@ -83,7 +83,7 @@ public sealed class World : IDisposable
         Lifecycle.ProcessDestroys();
         Scenes.ProcessPending();
         Lifecycle.Sweep();
-        Prefs.Flush();
+        Prefs.FlushChanges();
         Log.Flush();
     }
 

@@ -1,0 +1,5 @@
+namespace Wavewarden.Engine.Tests;
+
+public interface IMarker
+{
+}

@@ -1,0 +1,6 @@
+namespace Wavewarden.Engine.Tests;
+
+/// <summary>A plain component (no hooks) found through an interface.</summary>
+public sealed class Marked : Component, IMarker
+{
+}

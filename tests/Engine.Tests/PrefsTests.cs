@@ -1,0 +1,226 @@
+using System.Text.RegularExpressions;
+
+namespace Wavewarden.Engine.Tests;
+
+public class PrefsTests
+{
+    private static World FileWorld(string path, CaptureLogSink logs) =>
+        new(new WorldOptions { PrefsStore = new FilePrefsStore(path), LogSinks = new[] { logs }, Seed = 1 });
+
+    [Fact]
+    public void Values_round_trip_through_the_file_with_ints_and_floats_apart()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var logs = new CaptureLogSink();
+        using (var world = FileWorld(path, logs))
+        {
+            world.Prefs.SetInt("Coins", 42);
+            world.Prefs.SetInt("Debt", int.MinValue);
+            world.Prefs.SetFloat("Volume", 0.1f);
+            world.Prefs.SetFloat("Huge", float.MaxValue);
+            world.Prefs.SetFloat("Endless", float.PositiveInfinity);
+            world.Prefs.SetFloat("Unknown", float.NaN);
+        }
+
+        using var again = FileWorld(path, logs);
+        var prefs = again.Prefs;
+
+        Assert.Equal(42, prefs.GetInt("Coins"));
+        Assert.Equal(int.MinValue, prefs.GetInt("Debt"));
+        Assert.Equal(0.1f, prefs.GetFloat("Volume"));
+        Assert.Equal(float.MaxValue, prefs.GetFloat("Huge"));
+        Assert.Equal(float.PositiveInfinity, prefs.GetFloat("Endless"));
+        Assert.True(float.IsNaN(prefs.GetFloat("Unknown")));
+        Assert.Equal(-1f, prefs.GetFloat("Coins", -1f));
+        Assert.Equal(-1, prefs.GetInt("Volume", -1));
+        Assert.Equal(7, prefs.GetInt("Missing", 7));
+        Assert.Empty(logs.Entries);
+        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+    }
+
+    [Fact]
+    public void The_world_writes_at_the_end_of_a_frame_with_changes_and_at_dispose()
+    {
+        var journal = new List<string>();
+        var tw = new TestWorld(scene =>
+        {
+            var p = scene.CreateObject("Writer").AddComponent<Probe>();
+            p.OnFrameDo = q =>
+            {
+                var prefs = q.World.Prefs;
+                switch (q.World.Time.FrameCount)
+                {
+                    case 2:
+                        prefs.SetInt("A", 1);
+                        prefs.SetFloat("B", 2f);
+                        journal.Add($"set A={prefs.GetInt("A")}");
+                        break;
+                    case 4:
+                        prefs.SetInt("A", 1);
+                        break;
+                    case 5:
+                        q.SceneObject.Destroy();
+                        break;
+                }
+            };
+            p.OnAfterFrameDo = q => journal.Add($"{q.World.Time.FrameCount}:{((MemoryPrefsStore)q.World.Prefs.Store).SaveCount}");
+            p.OnDestroyedDo = q => q.World.Prefs.SetInt("Gone", 1);
+        });
+        var saves = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            tw.Frames();
+            saves.Add(tw.Store.SaveCount);
+        }
+
+        Assert.Equal("1:0 set A=1 2:0 3:1 4:1 5:1", journal.Text());
+        Assert.Equal(new[] { 0, 1, 1, 1, 2, 2 }, saves);
+        Assert.Equal(1, tw.Store.Saved["Gone"].Int);
+
+        tw.World.Prefs.SetInt("Last", 3);
+        tw.Dispose();
+        tw.Dispose();
+        Assert.Equal(3, tw.Store.SaveCount);
+        Assert.Equal(PrefValue.Of(3), tw.Store.Saved["Last"]);
+    }
+
+    [Fact]
+    public void Leftover_temporary_file_never_replaces_the_good_file()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var good = FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Coins"] = PrefValue.Of(9) });
+        File.WriteAllBytes(path, good);
+        File.WriteAllText(path + ".tmp", "{\"ints\": {\"Coins\": 1");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            Assert.Equal(9, world.Prefs.GetInt("Coins"));
+            world.Step(0.125f);
+            Assert.Equal(good, File.ReadAllBytes(path));
+
+            world.Prefs.SetInt("Level", 2);
+            world.Step(0.125f);
+        }
+
+        Assert.Empty(logs.Entries);
+        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+        var saved = FilePrefsStore.Parse(File.ReadAllBytes(path));
+        Assert.Equal(PrefValue.Of(9), saved["Coins"]);
+        Assert.Equal(PrefValue.Of(2), saved["Level"]);
+    }
+
+    [Fact]
+    public void File_saved_by_an_editor_with_a_byte_order_mark_still_loads()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, "{\"ints\": {\"Coins\": 12}, \"floats\": {}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var logs = new CaptureLogSink();
+
+        using var world = FileWorld(path, logs);
+
+        Assert.Equal(12, world.Prefs.GetInt("Coins"));
+        Assert.Empty(logs.Entries);
+        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("")]
+    [InlineData("{\"ints\": {\"Coins\": 1")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": [1]}")]
+    [InlineData("{\"ints\": {\"Coins\": 1.5}}")]
+    [InlineData("{\"ints\": {\"Coins\": 99999999999}}")]
+    [InlineData("{\"floats\": {\"Volume\": \"loud\"}}")]
+    [InlineData("{\"ints\": {\"Coins\": 1}, \"floats\": {\"Coins\": 1.5}}")]
+    [InlineData("{\"ints\": {\"\u00c3(\": 1}}")]
+    [InlineData("\u00ff\u00fe{\u0000}\u0000")]
+    public void Damaged_file_is_moved_aside_with_a_warning_and_defaults_are_used(string content)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        // Written as Latin-1 so that a row can hold bytes that are not UTF-8.
+        var bytes = System.Text.Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(path, bytes);
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            Assert.Equal(5, world.Prefs.GetInt("Coins", 5));
+            Assert.Equal(0, world.Prefs.Count);
+            world.Prefs.SetInt("Coins", 6);
+            world.Step(0.125f);
+        }
+
+        var names = dir.Names();
+        Assert.Equal(2, names.Length);
+        var aside = Assert.Single(names, n => n != "prefs.json");
+        Assert.Matches(new Regex(@"^prefs\.json\.corrupt-\d{8}T\d{6}Z$"), aside);
+        Assert.Equal(bytes, File.ReadAllBytes(dir.File(aside)));
+        var warning = Assert.Single(logs.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith($"{path} is damaged (", warning.Message);
+        Assert.EndsWith($"moved it to {dir.File(aside)} and started from defaults.", warning.Message);
+        Assert.Equal(PrefValue.Of(6), FilePrefsStore.Parse(File.ReadAllBytes(path))["Coins"]);
+    }
+
+    [Fact]
+    public void Save_into_an_unwritable_place_warns_once_and_keeps_the_values_in_memory()
+    {
+        using var dir = new TempDirectory();
+        // A file where the folder should be cannot be written into, whoever runs the tests.
+        var blocker = dir.File("blocker");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "prefs.json");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            Assert.False(world.Prefs.Store.Save(new Dictionary<string, PrefValue>(), world.Log));
+            world.Prefs.SetInt("Coins", 1);
+            world.Step(0.125f);
+            world.Prefs.SetInt("Gems", 2);
+            world.Step(0.125f);
+
+            var warning = Assert.Single(logs.Entries);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.StartsWith($"Could not save preferences to {path}: ", warning.Message);
+            Assert.Equal(1, world.Prefs.GetInt("Coins"));
+            Assert.Equal(2, world.Prefs.GetInt("Gems"));
+
+            File.Delete(blocker);
+            world.Prefs.SetInt("Level", 3);
+            world.Step(0.125f);
+        }
+
+        var saved = FilePrefsStore.Parse(File.ReadAllBytes(path));
+        Assert.Equal(new[] { 1, 2, 3 }, new[] { saved["Coins"].Int, saved["Gems"].Int, saved["Level"].Int });
+        Assert.Single(logs.Entries);
+    }
+
+    [Fact]
+    public void A_failed_write_is_not_retried_every_frame_but_is_retried_at_quit()
+    {
+        using var dir = new TempDirectory();
+        var blocker = dir.File("blocker");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "prefs.json");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            world.Prefs.SetInt("Coins", 1);
+            world.Step(0.125f);
+            Assert.True(world.Prefs.IsDirty);
+            File.Delete(blocker);
+            world.Step(0.125f);
+            Assert.False(File.Exists(path));
+        }
+
+        Assert.Equal(1, FilePrefsStore.Parse(File.ReadAllBytes(path))["Coins"].Int);
+    }
+}
