@@ -126,6 +126,35 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_inside_a_sequence_plays_as_one_item_and_is_wound_back_with_it()
+    {
+        using var w = new TweenWorld();
+        Box x = new(), y = new(), z = new();
+        var inner = w.Tweens.NewSequence()
+            .Append(w.Linear(x, 1, 0.5f))
+            .Append(w.Linear(y, 1, 0.5f));
+        var outer = w.Tweens.NewSequence()
+            .Append(inner)
+            .Append(w.Linear(z, 1, 0.5f))
+            .WithLoops(2);
+
+        Assert.Equal(1.5f, outer.Duration);
+        var frames = new List<(float, float, float)>();
+        for (int i = 0; i < 12; i++)
+        {
+            w.Frames(1);
+            frames.Add((x.Value, y.Value, z.Value));
+        }
+
+        Assert.Equal((1f, 0.5f, 0f), frames[2]);
+        Assert.Equal((1f, 1f, 0.5f), frames[4]);
+        Assert.Equal((0f, 0f, 0f), frames[5]);
+        Assert.Equal((0.5f, 0f, 0f), frames[6]);
+        Assert.Equal((1f, 1f, 1f), frames[11]);
+        Assert.False(inner.IsActive || outer.IsActive);
+    }
+
+    [Fact]
     public void A_yoyo_sequence_with_easing_comes_back_exactly_to_where_it_began()
     {
         using var w = new TweenWorld(0.125f);
