@@ -30,6 +30,8 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Tweens = new Tweens(this);
+        AddSystem(FramePhase.Animation, Tweens);
         _current = this;
     }
 
@@ -54,6 +56,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
 
     public RoutineScheduler Routines { get; }
+
+    public Tweens Tweens { get; }
 
     internal Lifecycle Lifecycle { get; }
 

@@ -1,0 +1,24 @@
+namespace Wavewarden.Engine;
+
+/// <summary>A value tween through a getter and a setter that take the target, so they can be static lambdas that capture nothing.</summary>
+internal sealed class TargetTween<TTarget, T, TMath> : ValueTween<T, TMath>
+    where TTarget : class
+    where T : struct
+    where TMath : struct, ITweenMath<T>
+{
+    private readonly TTarget _of;
+    private readonly Func<TTarget, T> _getter;
+    private readonly Action<TTarget, T> _setter;
+
+    public TargetTween(Tweens system, TTarget target, Func<TTarget, T> getter, Action<TTarget, T> setter, T endValue, float duration)
+        : base(system, target, endValue, duration)
+    {
+        _of = target;
+        _getter = getter;
+        _setter = setter;
+    }
+
+    protected override T Read() => _getter(_of);
+
+    protected override void Write(T value) => _setter(_of, value);
+}
