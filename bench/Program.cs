@@ -15,9 +15,12 @@ public static class Program
                 return FrameLoopRunner.Run(rest);
             case "micro":
                 return MicroBenchmarks.Run(rest);
+            case "tweens":
+                return TweenBench.Run();
             default:
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
+                Console.Error.WriteLine("       Wavewarden.Bench tweens");
                 return 2;
         }
     }
