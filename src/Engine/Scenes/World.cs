@@ -30,6 +30,9 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        UI = new UISystem(this);
+        AddSystem(FramePhase.Contacts, UI);
+        AddSystem(FramePhase.Animation, UI.LayoutPass);
         _current = this;
     }
 
@@ -54,6 +57,10 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
 
     public RoutineScheduler Routines { get; }
+
+    public Screen Screen { get; } = new();
+
+    public UISystem UI { get; }
 
     internal Lifecycle Lifecycle { get; }
 
