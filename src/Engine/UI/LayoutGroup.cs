@@ -163,6 +163,7 @@ public abstract class LayoutGroup : Component
                     controlWidth ? MathF.Max(min.X, preferred.X) : current.X,
                     controlHeight ? MathF.Max(min.Y, preferred.Y) : current.Y),
                 Flexible = flexible,
+                Pivot = child.Pivot,
             });
         }
     }

@@ -116,8 +116,9 @@ public sealed class UISystem : IFrameSystem
     {
         if (!canvas.IsShown || !canvas.IsRoot)
             return;
-        var rect = canvas.Rect;
-        CollectDraw(canvas, rect, canvas.RootFrame(), false, default, items);
+        // Pixels per unit, or 0 for a world canvas, whose areas stay in canvas units.
+        float scale = canvas.Mode == CanvasMode.ScreenSpace ? canvas.ScaleFactor : 0f;
+        CollectDraw(canvas.Rect, canvas.RootFrame(), scale, _world.Screen.Height, false, default, items);
     }
 
     void IFrameSystem.Step()
@@ -305,10 +306,10 @@ public sealed class UISystem : IFrameSystem
         }
     }
 
-    private void CollectDraw(Canvas canvas, UIRect rect, in RectFrame frame, bool clipped, Area clip, List<UIDrawItem> items)
+    private static void CollectDraw(UIRect rect, in RectFrame frame, float scale, float screenHeight, bool clipped, Area clip, List<UIDrawItem> items)
     {
-        var bounds = frame.Bounds;
-        var area = canvas.Mode == CanvasMode.ScreenSpace ? canvas.ToScreen(bounds) : bounds;
+        var b = frame.Bounds;
+        var area = scale > 0f ? new Area(b.X * scale, screenHeight - b.YMax * scale, b.Width * scale, b.Height * scale) : b;
         if (rect.GraphicComponent is { Enabled: true } graphic)
             items.Add(new UIDrawItem(graphic, area, clipped, clip, frame.Angle, graphic.DrawColor));
         if (rect.Clip)
@@ -321,7 +322,7 @@ public sealed class UISystem : IFrameSystem
         {
             var child = VisibleChild(children[i]);
             if (child is not null)
-                CollectDraw(canvas, child, frame.Child(child), clipped, clip, items);
+                CollectDraw(child, frame.Child(child), scale, screenHeight, clipped, clip, items);
         }
     }
 
