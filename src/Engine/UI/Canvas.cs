@@ -4,7 +4,7 @@ namespace Wavewarden.Engine;
 
 /// <summary>
 /// The root of a tree of UI objects. A screen-space canvas covers the screen; with
-/// <see cref="CanvasScaleMode.ScaleWithScreenSize"/> its units are scaled so that the layout keeps its
+/// <see cref="CanvasScaleMode.FollowScreen"/> its units are scaled so that the layout keeps its
 /// look at every window size (1280x720 units at the reference size, the same at 1024x576 or 2560x1440).
 /// A world-space canvas is a panel on its scene object, its root rect sized by its SizeDelta in the
 /// object's local plane. A canvas whose parent is itself a UI object is part of that tree: only its
@@ -22,14 +22,14 @@ public sealed class Canvas : Component
     /// <summary>A disabled canvas is neither drawn nor hit-tested.</summary>
     public bool Enabled { get; set; } = true;
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.FollowScreen;
 
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
     /// <summary>0 follows the width only, 1 the height only; in between blends them (geometrically).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
+    /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.FixedScale"/>.</summary>
     public float ConstantScale { get; set; } = 1f;
 
     public UIRect Rect => _rect ??= SceneObject.GetOrAddUIRect();
@@ -41,7 +41,7 @@ public sealed class Canvas : Component
         {
             if (Mode == CanvasMode.WorldSpace)
                 return 1f;
-            if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
+            if (ScaleMode == CanvasScaleMode.FixedScale)
                 return ConstantScale > 0f ? ConstantScale : 1f;
             var screen = World.Screen;
             var reference = ReferenceResolution;

@@ -70,12 +70,12 @@ public class ClickRoutingTests
         var clicks = new List<string>();
         var canvas = ui.Canvas("Canvas").SceneObject;
         var a = UIScene.Button(canvas, "A", new Area(0f, 0f, 100f, 100f), clicks);
-        UIScene.Button(canvas, "B", new Area(200f, 0f, 100f, 100f), clicks);
+        var b = UIScene.Button(canvas, "B", new Area(200f, 0f, 100f, 100f), clicks);
 
         ui.Press(new Vector2(50f, 50f));
-        Assert.True(a.IsPressed);
+        Assert.Equal(ButtonState.Pressed, a.State);
         ui.Move(new Vector2(250f, 50f));
-        Assert.False(a.IsPressed);
+        Assert.Equal((ButtonState.Normal, ButtonState.Hovered), (a.State, b.State));
         ui.Release(new Vector2(250f, 50f));
 
         Assert.Empty(clicks);
