@@ -18,6 +18,9 @@ public sealed class Input
     /// <summary>Where the pointer is, touched or not (the mouse on the desktop).</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Wheel notches this frame: +Y rolled away from the user, +X to the right.</summary>
+    public Vector2 WheelDelta { get; set; }
+
     public Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)_touches.Count)
@@ -50,6 +53,7 @@ public sealed class Input
     {
         _touches.Clear();
         _down.Clear();
+        WheelDelta = Vector2.Zero;
         for (int i = 0; i < _sources.Count; i++)
             _sources[i].Poll(this, frame);
     }

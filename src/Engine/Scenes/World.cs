@@ -32,6 +32,9 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Tweens = new Tweens(this);
         AddSystem(FramePhase.Animation, Tweens);
+        UI = new UISystem(this);
+        AddSystem(FramePhase.Contacts, UI);
+        AddSystem(FramePhase.Animation, UI.LayoutPass);
         _current = this;
     }
 
@@ -58,6 +61,10 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
 
     public Tweens Tweens { get; }
+
+    public Screen Screen { get; } = new();
+
+    public UISystem UI { get; }
 
     internal Lifecycle Lifecycle { get; }
 

@@ -1,0 +1,9 @@
+namespace Wavewarden.Engine;
+
+public enum ButtonState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,10 @@
+namespace Wavewarden.Engine;
+
+public enum CanvasScaleMode
+{
+    /// <summary>One canvas unit is <see cref="Canvas.ConstantScale"/> pixels whatever the window size.</summary>
+    FixedScale,
+
+    /// <summary>Canvas units follow the window, measured against <see cref="Canvas.ReferenceResolution"/>.</summary>
+    FollowScreen,
+}

@@ -1,0 +1,9 @@
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// One graphic to draw, in draw order. On a screen-space canvas the areas are screen pixels (y down
+/// from the top-left); on a world-space canvas they are units of the canvas object's plane (y up),
+/// to be placed with the canvas's transform. <see cref="Angle"/> is the turn about the rect's pivot
+/// inherited from the transforms below the canvas, in radians, counter-clockwise as seen on the canvas.
+/// </summary>
+public readonly record struct UIDrawItem(Graphic Graphic, Area Rect, bool Clipped, Area Clip, float Angle, Color Color);

@@ -1,0 +1,373 @@
+using System.Numerics;
+
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// The world's UI: its canvases, layout and the pointer. Stepped before the frame hooks, it lays out
+/// what changed, finds the topmost graphic under the pointer and delivers clicks, so a click arrives
+/// in the frame its release does and drag code in frame hooks can ask <see cref="IsPointerOverUI"/>.
+/// The pointer is touch 0 (the mouse on the desktop), or <see cref="Input.PointerPosition"/> for
+/// hovering. Topmost means: screen canvases by descending sort order (later-made first on ties),
+/// within a canvas later siblings and children over earlier ones and their parents. Only
+/// screen-space canvases take the pointer. A press and a release on the same clickable button click
+/// it; a press that drags a scroll view past <see cref="DragThreshold"/> scrolls instead.
+/// </summary>
+public sealed class UISystem : IFrameSystem
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<ScrollView> _scrollViews = new();
+    private readonly List<Graphic> _hits = new();
+    private Button? _hovered;
+    private Button? _pressed;
+    private ScrollView? _dragTarget;
+    private bool _pressing;
+    private bool _dragging;
+    private int _finger;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
+
+    internal UISystem(World world)
+    {
+        _world = world;
+        LayoutPass = new UILayoutPass(this);
+    }
+
+    internal IFrameSystem LayoutPass { get; }
+
+    /// <summary>Every canvas, in draw order (ascending sort order, then creation). Only roots (<see cref="Canvas.IsRoot"/>) start a tree.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The pointer is over a raycast-target graphic this frame (press or hover).</summary>
+    public bool IsPointerOverUI { get; private set; }
+
+    /// <summary>The topmost graphic under the pointer this frame, if any.</summary>
+    public Graphic? PointerTarget { get; private set; }
+
+    /// <summary>Pixels a press must travel before it drags a scroll view instead of clicking.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>True if any graphic that catches the pointer lies under <paramref name="screenPoint"/>.</summary>
+    public bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        EnsureSorted();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            _hits.Clear();
+            CollectHits(_canvases[i], screenPoint, _hits);
+            if (_hits.Count > 0)
+            {
+                var top = _hits[^1];
+                _hits.Clear();
+                return top;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Appends every raycast-target graphic under a screen point, topmost first; returns how many.</summary>
+    public int RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        EnsureSorted();
+        int first = results.Count;
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            int start = results.Count;
+            CollectHits(_canvases[i], screenPoint, results);
+            results.Reverse(start, results.Count - start);
+        }
+        return results.Count - first;
+    }
+
+    public List<Graphic> RaycastAll(Vector2 screenPoint)
+    {
+        var results = new List<Graphic>();
+        RaycastAll(screenPoint, results);
+        return results;
+    }
+
+    /// <summary>
+    /// Lays out every group whose inputs changed and keeps scroll views in bounds. Runs in every
+    /// frame's UI step and again after the animation phase; a host may call it before drawing.
+    /// </summary>
+    public void UpdateLayout()
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsShown || !canvas.IsRoot)
+                continue;
+            var rect = canvas.Rect;
+            var frame = canvas.RootFrame();
+            if (rect.GroupComponent is { Enabled: true } group)
+                frame = group.Refresh(frame, frame, hasParent: false);
+            LayoutChildren(rect, frame);
+        }
+        for (int i = 0; i < _scrollViews.Count; i++)
+            if (_scrollViews[i].IsShown)
+                _scrollViews[i].Clamp();
+    }
+
+    /// <summary>Appends the shown graphics of a root canvas in draw order (nothing for a hidden, disabled or nested canvas).</summary>
+    public void CollectDrawList(Canvas canvas, List<UIDrawItem> items)
+    {
+        if (!canvas.IsShown || !canvas.IsRoot)
+            return;
+        // Pixels per unit, or 0 for a world canvas, whose areas stay in canvas units.
+        float scale = canvas.Mode == CanvasMode.ScreenSpace ? canvas.ScaleFactor : 0f;
+        CollectDraw(canvas.Rect, canvas.RootFrame(), scale, _world.Screen.Height, false, default, items);
+    }
+
+    void IFrameSystem.Step()
+    {
+        EnsureSorted();
+        UpdateLayout();
+        StepPointer();
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        _canvases.Add(canvas);
+        EnsureSorted();
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(ScrollView view) => _scrollViews.Add(view);
+
+    internal void Unregister(ScrollView view) => _scrollViews.Remove(view);
+
+    private void StepPointer()
+    {
+        var input = _world.Input;
+        int count = input.TouchCount;
+        var pointer = count > 0 ? input.GetTouch(0).Position : input.PointerPosition;
+        var top = Raycast(pointer);
+        PointerTarget = top;
+        IsPointerOverUI = top is not null;
+        SetHovered(ButtonOf(top));
+
+        Button? click = null;
+        if (_pressing)
+        {
+            if (!TryFindTouch(input, _finger, out var touch))
+                EndPress();
+            else
+            {
+                var hit = touch.Position == pointer ? top : Raycast(touch.Position);
+                switch (touch.Phase)
+                {
+                    case TouchPhase.Began:
+                        EndPress();
+                        BeginPress(touch, hit);
+                        break;
+                    case TouchPhase.Moved:
+                    case TouchPhase.Stationary:
+                        MovePress(touch, hit);
+                        break;
+                    case TouchPhase.Ended:
+                        if (!_dragging && _pressed is { IsClickable: true } && ButtonOf(hit) == _pressed)
+                            click = _pressed;
+                        EndPress();
+                        break;
+                    default:
+                        EndPress();
+                        break;
+                }
+            }
+        }
+        else if (count > 0 && input.GetTouch(0) is { Phase: TouchPhase.Began } began)
+            BeginPress(began, top);
+
+        var wheel = input.WheelDelta;
+        if (wheel != Vector2.Zero && top is not null && ScrollViewOf(top) is { } scroll)
+            scroll.Wheel(wheel);
+
+        // Last, with the pointer's state settled: the handler may create or destroy anything.
+        click?.Click();
+    }
+
+    private void BeginPress(Touch touch, Graphic? hit)
+    {
+        _pressing = true;
+        _dragging = false;
+        _finger = touch.FingerId;
+        _pressPosition = _lastPosition = touch.Position;
+        var button = ButtonOf(hit);
+        _pressed = button is { IsClickable: true } ? button : null;
+        if (_pressed is not null)
+            _pressed.IsPressed = true;
+        _dragTarget = hit is null ? null : ScrollViewOf(hit);
+    }
+
+    private void MovePress(Touch touch, Graphic? hit)
+    {
+        var delta = touch.Position - _lastPosition;
+        _lastPosition = touch.Position;
+        if (!_dragging && _dragTarget is { IsShown: true } && Vector2.Distance(touch.Position, _pressPosition) >= DragThreshold)
+        {
+            _dragging = true;
+            _dragTarget.IsDragging = true;
+            if (_pressed is not null)
+                _pressed.IsPressed = false;
+            _pressed = null;
+            // The content follows the finger from where the press began.
+            delta = touch.Position - _pressPosition;
+        }
+        if (_dragging && _dragTarget is { IsShown: true } view && delta != Vector2.Zero)
+        {
+            var canvas = view.Viewport.Canvas;
+            if (canvas is not null)
+            {
+                float s = canvas.ScaleFactor;
+                view.ScrollBy(new Vector2(delta.X / s, -delta.Y / s));
+            }
+        }
+        if (_pressed is not null)
+            _pressed.IsPressed = ButtonOf(hit) == _pressed;
+    }
+
+    private void EndPress()
+    {
+        if (_pressed is not null)
+            _pressed.IsPressed = false;
+        if (_dragTarget is not null)
+            _dragTarget.IsDragging = false;
+        _pressed = null;
+        _dragTarget = null;
+        _pressing = false;
+        _dragging = false;
+    }
+
+    private void SetHovered(Button? button)
+    {
+        if (_hovered == button)
+            return;
+        if (_hovered is not null)
+            _hovered.IsHovered = false;
+        _hovered = button;
+        if (button is not null)
+            button.IsHovered = true;
+    }
+
+    private static bool TryFindTouch(Input input, int finger, out Touch touch)
+    {
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            touch = input.GetTouch(i);
+            if (touch.FingerId == finger)
+                return true;
+        }
+        touch = default;
+        return false;
+    }
+
+    /// <summary>The nearest button at or above the graphic (an unclickable one still stops the search).</summary>
+    private static Button? ButtonOf(Graphic? graphic)
+    {
+        for (var rect = graphic?.Rect; rect is not null; rect = rect.ParentRect)
+            if (rect.ButtonComponent is { IsDestroyed: false } button)
+                return button;
+        return null;
+    }
+
+    private static ScrollView? ScrollViewOf(Graphic graphic)
+    {
+        for (var rect = graphic.Rect; rect is not null; rect = rect.ParentRect)
+            if (rect.ScrollComponent is { IsShown: true } view)
+                return view;
+        return null;
+    }
+
+    private void CollectHits(Canvas canvas, Vector2 screenPoint, List<Graphic> into)
+    {
+        if (canvas.Mode != CanvasMode.ScreenSpace || !canvas.IsShown || !canvas.IsRoot)
+            return;
+        var point = canvas.FromScreen(screenPoint);
+        CollectHits(canvas.Rect, canvas.RootFrame(), point, into);
+    }
+
+    private static void CollectHits(UIRect rect, in RectFrame frame, Vector2 point, List<Graphic> into)
+    {
+        bool inside = frame.Bounds.Contains(point);
+        if (inside && rect.GraphicComponent is { Enabled: true, RaycastTarget: true } graphic)
+            into.Add(graphic);
+        if (rect.Clip && !inside)
+            return;
+        var children = rect.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = VisibleChild(children[i]);
+            if (child is not null)
+                CollectHits(child, frame.Child(child), point, into);
+        }
+    }
+
+    private static void CollectDraw(UIRect rect, in RectFrame frame, float scale, float screenHeight, bool clipped, Area clip, List<UIDrawItem> items)
+    {
+        var b = frame.Bounds;
+        var area = scale > 0f ? new Area(b.X * scale, screenHeight - b.YMax * scale, b.Width * scale, b.Height * scale) : b;
+        if (rect.GraphicComponent is { Enabled: true } graphic)
+            items.Add(new UIDrawItem(graphic, area, clipped, clip, frame.Angle, graphic.DrawColor));
+        if (rect.Clip)
+        {
+            clip = clipped ? clip.Intersect(area) : area;
+            clipped = true;
+        }
+        var children = rect.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = VisibleChild(children[i]);
+            if (child is not null)
+                CollectDraw(child, frame.Child(child), scale, screenHeight, clipped, clip, items);
+        }
+    }
+
+    private static void LayoutChildren(UIRect rect, in RectFrame frame)
+    {
+        var children = rect.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = VisibleChild(children[i]);
+            if (child is null)
+                continue;
+            var childFrame = frame.Child(child);
+            if (child.GroupComponent is { Enabled: true } group)
+                childFrame = group.Refresh(childFrame, frame, hasParent: true);
+            LayoutChildren(child, childFrame);
+        }
+    }
+
+    /// <summary>A shown child that is a UI object, unless it is a disabled nested canvas.</summary>
+    private static UIRect? VisibleChild(Transform transform)
+    {
+        var obj = transform.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+            return null;
+        var rect = obj.GetComponent<UIRect>();
+        if (rect is null || rect.CanvasComponent is { Enabled: false })
+            return null;
+        return rect;
+    }
+
+    /// <summary>Insertion sort: canvases rarely change order, so this is a single check most frames.</summary>
+    private void EnsureSorted()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
+}
