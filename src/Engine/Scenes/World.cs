@@ -30,6 +30,8 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Audio = new Audio(this);
+        AddSystem(FramePhase.Animation, Audio);
         _current = this;
     }
 
@@ -54,6 +56,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
 
     public RoutineScheduler Routines { get; }
+
+    public Audio Audio { get; }
 
     internal Lifecycle Lifecycle { get; }
 
