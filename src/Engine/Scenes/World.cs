@@ -32,6 +32,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Audio = new Audio(this);
         AddSystem(FramePhase.Animation, Audio);
+        Renderers = new RendererSet();
         _current = this;
     }
 
@@ -58,6 +59,8 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
 
     public Audio Audio { get; }
+
+    public RendererSet Renderers { get; }
 
     internal Lifecycle Lifecycle { get; }
 
