@@ -32,6 +32,8 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Audio = new Audio(this);
         AddSystem(FramePhase.Animation, Audio);
+        Animators = new Animators(this);
+        AddSystem(FramePhase.Animation, Animators);
         Renderers = new RendererSet();
         _current = this;
     }
@@ -59,6 +61,8 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
 
     public Audio Audio { get; }
+
+    public Animators Animators { get; }
 
     public RendererSet Renderers { get; }
 
