@@ -32,6 +32,12 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Tweens = new Tweens(this);
         AddSystem(FramePhase.Animation, Tweens);
+        Audio = new Audio(this);
+        AddSystem(FramePhase.Animation, Audio);
+        Animators = new Animators(this);
+        AddSystem(FramePhase.Animation, Animators);
+        Renderers = new RendererSet();
+        // Layout last, after tweens and animators have moved things this frame.
         UI = new UISystem(this);
         AddSystem(FramePhase.Contacts, UI);
         AddSystem(FramePhase.Animation, UI.LayoutPass);
@@ -65,6 +71,12 @@ public sealed class World : IDisposable
     public Screen Screen { get; } = new();
 
     public UISystem UI { get; }
+
+    public Audio Audio { get; }
+
+    public Animators Animators { get; }
+
+    public RendererSet Renderers { get; }
 
     internal Lifecycle Lifecycle { get; }
 

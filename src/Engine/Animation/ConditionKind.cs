@@ -1,0 +1,8 @@
+namespace Wavewarden.Engine;
+
+public enum ConditionKind
+{
+    IsTrue,
+    IsFalse,
+    Trigger,
+}

@@ -1,0 +1,4 @@
+namespace Wavewarden.Engine;
+
+/// <summary>A part's pose at a point of its clip, <paramref name="t"/> running 0..1 over one play (one loop).</summary>
+public delegate PartPose PoseFunction(float t);

@@ -1,0 +1,4 @@
+namespace Wavewarden.Engine;
+
+/// <summary>One part of a clip: the part's name and the function that poses it.</summary>
+public sealed record PoseTrack(string Part, PoseFunction Pose);

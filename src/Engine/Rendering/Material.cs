@@ -1,0 +1,32 @@
+namespace Wavewarden.Engine;
+
+/// <summary>How a surface looks: a colour, optionally a texture, and a glow that ignores lighting.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public Material(string name = "Material") : this(name, Color.White) { }
+
+    public string Name { get; set; }
+
+    /// <summary>Multiplies the texture and any vertex colours.</summary>
+    public Color Color { get; set; }
+
+    public Sprite? MainTexture { get; set; }
+
+    /// <summary>Light the surface gives off itself, added after lighting; black for none.</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>A copy with the same look, for one renderer to change alone.</summary>
+    public Material Clone(string? name = null) => new(name ?? Name, Color)
+    {
+        MainTexture = MainTexture,
+        Emission = Emission,
+    };
+
+    public override string ToString() => Name;
+}

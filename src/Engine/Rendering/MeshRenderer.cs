@@ -1,0 +1,6 @@
+namespace Wavewarden.Engine;
+
+/// <summary>A renderer for a rigid mesh.</summary>
+public sealed class MeshRenderer : Renderer
+{
+}
