@@ -17,10 +17,14 @@ public static class Program
                 return MicroBenchmarks.Run(rest);
             case "tweens":
                 return TweenBench.Run();
+            case "ui":
+                return UIBench.Run();
+            case "media":
+                return MediaBench.Run();
             default:
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
-                Console.Error.WriteLine("       Wavewarden.Bench tweens");
+                Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media");
                 return 2;
         }
     }
