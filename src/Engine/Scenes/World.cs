@@ -30,6 +30,8 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Navigation = new Navigation(this);
+        AddSystem(FramePhase.Animation, Navigation);
         _current = this;
     }
 
@@ -54,6 +56,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
 
     public RoutineScheduler Routines { get; }
+
+    public Navigation Navigation { get; }
 
     internal Lifecycle Lifecycle { get; }
 
