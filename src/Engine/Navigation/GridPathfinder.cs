@@ -24,9 +24,6 @@ internal sealed class GridPathfinder
     private int _heapCount;
     private int _stamp;
 
-    /// <summary>Cells expanded by the last search, for diagnostics.</summary>
-    public int LastExpanded { get; private set; }
-
     /// <summary>
     /// Fills <paramref name="corners"/> with the points to walk through from <paramref name="start"/> toward
     /// <paramref name="goal"/>, ending at the goal or, when it cannot be reached, at the reachable point
@@ -100,17 +97,12 @@ internal sealed class GridPathfinder
         int best = startCell;
         int bestD = int.MaxValue;
         float bestG = 0f;
-        int expanded = 0;
         while (_heapCount > 0)
         {
             int cell = Pop();
             _closed[cell] = _stamp;
-            expanded++;
             if (cell == goalCell)
-            {
-                LastExpanded = expanded;
                 return cell;
-            }
             int column = cell % columns, row = cell / columns;
             int dc = column - goalColumn, dr = row - goalRow;
             int d = dc * dc + dr * dr;
@@ -136,7 +128,6 @@ internal sealed class GridPathfinder
                 Open(next, cell, g, g + Heuristic(nc, nr, goalColumn, goalRow));
             }
         }
-        LastExpanded = expanded;
         return best;
     }
 

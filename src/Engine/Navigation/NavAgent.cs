@@ -14,9 +14,12 @@ public sealed class NavAgent : Component
     private bool _hasDestination;
     private bool _enabled = true;
 
-    internal readonly List<Vector3> Corners = new();
+    internal readonly List<Vector3> Corners = new(16);
     internal int Index = -1;
     internal int Corner;
+    internal float Tail;
+    internal Quaternion TurnedTo;
+    internal float Yaw;
     internal Vector3 PlannedDestination;
     internal bool Planned;
     internal bool ReplanRequested;
@@ -27,13 +30,17 @@ public sealed class NavAgent : Component
     internal bool Placed;
     internal bool Holding;
     internal bool Arrived;
+    internal bool Waiting;
     internal float CurrentSpeed;
+    internal Vector2 Blocking;
 
     public Vector3 Destination
     {
         get => _destination;
         set
         {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A destination must be a finite point.");
             _destination = value;
             _hasDestination = true;
         }
@@ -103,17 +110,16 @@ public sealed class NavAgent : Component
 
     internal bool IsDriven => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    internal float PathLengthFrom(Vector3 flatPosition)
+    internal float PathLengthFrom(Vector3 flatPosition) =>
+        Corners.Count == 0 ? 0f : Vector3.Distance(flatPosition, Flat(Corners[Corner])) + Tail;
+
+    /// <summary>Heads for corner <paramref name="corner"/>, caching the length of the path beyond it.</summary>
+    internal void SetCorner(int corner)
     {
-        float length = 0f;
-        var from = flatPosition;
-        for (int i = Corner; i < Corners.Count; i++)
-        {
-            var to = Flat(Corners[i]);
-            length += Vector3.Distance(from, to);
-            from = to;
-        }
-        return length;
+        Corner = corner;
+        Tail = 0f;
+        for (int i = corner; i < Corners.Count - 1; i++)
+            Tail += Vector3.Distance(Flat(Corners[i]), Flat(Corners[i + 1]));
     }
 
     internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

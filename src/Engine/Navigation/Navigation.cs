@@ -16,6 +16,13 @@ public sealed class Navigation : IFrameSystem
     // A jump this long between frames that the agent did not walk means it was put somewhere new.
     private const float TeleportDistance = 1f;
 
+    // Agents this much (as a share of their radii) beyond touching still count as touching, so a gathered
+    // crowd stays gathered once its overlaps are worked off.
+    private const float TouchSlack = 0.1f;
+
+    // The share of its speed that an agent keeps when the way ahead is full.
+    private const float MinCrowdSpeed = 0.25f;
+
     private readonly World _world;
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavSurface> _surfaces = new();
@@ -29,6 +36,11 @@ public sealed class Navigation : IFrameSystem
     private Vector2[] _push = Array.Empty<Vector2>();
     private float[] _radius = Array.Empty<float>();
     private bool[] _static = Array.Empty<bool>();
+    private bool[] _settled = Array.Empty<bool>();
+    private bool[] _holding = Array.Empty<bool>();
+    private Vector2[] _goal = Array.Empty<Vector2>();
+    private Vector2[] _end = Array.Empty<Vector2>();
+    private Vector2[] _velocity = Array.Empty<Vector2>();
 
     internal Navigation(World world) => _world = world;
 
@@ -53,7 +65,7 @@ public sealed class Navigation : IFrameSystem
     public long PathsPlanned { get; private set; }
 
     /// <summary>How fast overlaps between agents are worked off, per second: a share 1 - e^(-rate·dt) of each overlap per frame.</summary>
-    public float SeparationRate { get; set; } = 8f;
+    public float SeparationRate { get; set; } = 20f;
 
     /// <summary>
     /// Plans on the active surface from <paramref name="start"/> toward <paramref name="goal"/> into
@@ -143,8 +155,13 @@ public sealed class Navigation : IFrameSystem
             _start[n] = position;
             _walked[n] = walked;
             _flat[n] = new Vector2(walked.X, walked.Z);
+            _velocity[n] = new Vector2(agent.Velocity.X, agent.Velocity.Z);
             _push[n] = Vector2.Zero;
             _static[n] = still;
+            _holding[n] = agent.Holding;
+            _goal[n] = new Vector2(agent.PlannedDestination.X, agent.PlannedDestination.Z);
+            var last = agent.Corners.Count > 0 ? agent.Corners[^1] : walked;
+            _end[n] = new Vector2(last.X, last.Z);
             float radius = MathF.Max(agent.Radius, 0f);
             _radius[n] = radius;
             if (radius > maxRadius)
@@ -166,6 +183,11 @@ public sealed class Navigation : IFrameSystem
 
         if (maxRadius > 0f && n > 1 && SeparationRate > 0f)
             Separate(n, maxRadius, 1f - MathF.Exp(-SeparationRate * dt));
+        else
+        {
+            for (int i = 0; i < n; i++)
+                _driven[i].Blocking = Vector2.Zero;
+        }
 
         for (int i = 0; i < n; i++)
         {
@@ -216,38 +238,47 @@ public sealed class Navigation : IFrameSystem
         agent.PlannedDestination = destination;
         agent.PlannedSurface = surface;
         agent.PlannedVersion = surface?.Version ?? 0;
-        agent.Corner = 0;
         agent.Arrived = false;
+        agent.Waiting = false;
         agent.Corners.Clear();
 
         // A destination at the agent's own position pins it there: it does not walk and is not pushed.
         float hold = MathF.Max(agent.ReplanDistance, 1e-4f);
         agent.Holding = NavAgent.Flat(destination - position).LengthSquared() <= hold * hold;
         if (agent.Holding)
-        {
             agent.Corners.Add(position);
-            return;
-        }
-        if (surface is null)
-        {
+        else if (surface is null)
             agent.Corners.Add(destination);
-            return;
+        else
+        {
+            PathsPlanned++;
+            if (!_pathfinder.FindPath(surface, position, destination, Clearance(agent, surface), agent.Corners))
+                agent.Corners.Add(position);
         }
-        PathsPlanned++;
-        float clearance = MathF.Min(MathF.Max(agent.Radius, 0f), surface.CellSize * 0.45f);
-        if (!_pathfinder.FindPath(surface, position, destination, clearance, agent.Corners))
-            agent.Corners.Add(position);
+        agent.SetCorner(0);
     }
+
+    // Room kept from scenery when cutting corners; under half a cell, so that neighbouring cells always see each other.
+    private static float Clearance(NavAgent agent, NavSurface surface) =>
+        MathF.Min(MathF.Max(agent.Radius, 0f), surface.CellSize * 0.45f);
 
     /// <summary>Moves along the corners by this frame's share of speed, braking to stop at the end.</summary>
     private static Vector3 Walk(NavAgent agent, Vector3 position, float dt, NavSurface? surface)
     {
-        if (agent.Arrived || agent.Corners.Count == 0)
+        if (agent.Arrived || agent.Waiting || agent.Corners.Count == 0)
         {
             agent.CurrentSpeed = 0f;
             return position;
         }
         var flat = NavAgent.Flat(position);
+        var corners = agent.Corners;
+        // A corner counts as passed from near it once the next one is in plain sight: a crowd heading for
+        // one corner point would otherwise hold each other off it for ever.
+        float accept = MathF.Max(2f * agent.Radius, 0.1f);
+        while (agent.Corner < corners.Count - 1 &&
+               Vector3.DistanceSquared(flat, NavAgent.Flat(corners[agent.Corner])) <= accept * accept &&
+               (surface is null || surface.IsSegmentClear(position, corners[agent.Corner + 1], Clearance(agent, surface) * 0.5f)))
+            agent.SetCorner(agent.Corner + 1);
         float toStop = agent.PathLengthFrom(flat) - MathF.Max(agent.StoppingDistance, 0f);
         if (toStop <= 1e-4f)
         {
@@ -270,6 +301,19 @@ public sealed class Navigation : IFrameSystem
             agent.CurrentSpeed = speed;
 
         float step = agent.CurrentSpeed * dt;
+        // Agents in the way ahead (seen last frame) slow this one down, so a crowd queues instead of
+        // pressing into itself; never to a halt, so that two agents meeting head on still slip past.
+        if (agent.Blocking != Vector2.Zero)
+        {
+            var c = NavAgent.Flat(agent.Corners[agent.Corner]) - flat;
+            float d = c.Length();
+            if (d > 1e-6f)
+            {
+                float ahead = Vector2.Dot(new Vector2(c.X, c.Z) / d, agent.Blocking);
+                if (ahead > 0f)
+                    step *= 1f - ahead * (1f - MinCrowdSpeed);
+            }
+        }
         if (step >= toStop)
         {
             step = toStop;
@@ -277,7 +321,6 @@ public sealed class Navigation : IFrameSystem
         }
 
         var p = flat;
-        var corners = agent.Corners;
         while (step > 0f)
         {
             var c = NavAgent.Flat(corners[agent.Corner]);
@@ -288,7 +331,7 @@ public sealed class Navigation : IFrameSystem
                 step -= d;
                 if (agent.Corner >= corners.Count - 1)
                     break;
-                agent.Corner++;
+                agent.SetCorner(agent.Corner + 1);
             }
             else
             {
@@ -298,57 +341,79 @@ public sealed class Navigation : IFrameSystem
         }
         // Skip corners reached exactly, so the next frame heads for the one after.
         while (agent.Corner < corners.Count - 1 && NavAgent.Flat(corners[agent.Corner]) == p)
-            agent.Corner++;
+            agent.SetCorner(agent.Corner + 1);
         return new Vector3(p.X, surface?.FloorHeight ?? position.Y, p.Z);
     }
 
     /// <summary>
     /// Overlapping agents push each other apart. Two moving agents share a push worked off over a few frames;
-    /// a still agent does not yield, so the other is moved clear of it at once. An agent stops where it
-    /// stands when it touches an agent already standing at the same destination, or when agents bound there
-    /// push it back harder than it walks: a crowd gathers around its goal instead of pressing into it.
+    /// a still agent does not yield, so the other is moved clear of it at once. Near a shared destination a
+    /// crowd gathers instead of pressing into it: an agent that touches another bound for the same point
+    /// stops once it is within its radius of the end, and one that touches a stopped agent nearer the end
+    /// waits behind it for as long as they touch.
     /// </summary>
     private void Separate(int n, float maxRadius, float share)
     {
-        _hash.Build(_flat, n, maxRadius * 2f);
+        _hash.Build(_flat, n, maxRadius * 2f * (1f + TouchSlack));
+        for (int i = 0; i < n; i++)
+            _settled[i] = _driven[i].Arrived || _driven[i].Waiting;
         for (int i = 0; i < n; i++)
         {
+            var agent = _driven[i];
+            agent.Blocking = Vector2.Zero;
             if (_static[i])
                 continue;
-            var agent = _driven[i];
             var p = _flat[i];
+            float escape = 0.5f * MathF.Max(agent.Speed, 0f);
+            var blocking = Vector2.Zero;
             float ri = _radius[i];
+            var goal = _goal[i];
+            var endPoint = _end[i];
+            float toEnd2 = Vector2.DistanceSquared(p, endPoint);
             int cx = _hash.CellX(i), cz = _hash.CellZ(i);
             var soft = Vector2.Zero;
             var hard = Vector2.Zero;
-            bool sameGoal = false, sameGoalArrived = false;
+            bool crowded = false, behind = false;
             for (int dz = -1; dz <= 1; dz++)
             for (int dx = -1; dx <= 1; dx++)
             {
                 int qx = cx + dx, qz = cz + dz;
+                long key = AgentHash.Key(qx, qz);
                 _hash.GetBucket(qx, qz, out int start, out int end);
                 for (int s = start; s < end; s++)
                 {
-                    int j = _hash.Entry(s);
-                    if (j == i || _hash.CellX(j) != qx || _hash.CellZ(j) != qz)
+                    if (_hash.SlotCell(s) != key)
                         continue;
+                    int j = _hash.SlotItem(s);
+                    if (j == i)
+                        continue;
+                    var away = p - _hash.SlotPosition(s);
                     float reach = ri + _radius[j];
-                    var away = p - _flat[j];
+                    float touch = reach * (1f + TouchSlack);
                     float d2 = away.LengthSquared();
-                    if (d2 >= reach * reach)
+                    if (d2 >= touch * touch)
                         continue;
                     float d = MathF.Sqrt(d2);
-                    var normal = d > 1e-5f ? away / d : TieBreak(i, j);
-                    if (_static[j])
-                        hard += normal * (reach - d);
-                    else
-                        soft += normal * ((reach - d) * 0.5f);
-                    var other = _driven[j];
-                    if (!other.Holding && NavAgent.Flat(agent.PlannedDestination - other.PlannedDestination).LengthSquared() <= reach * reach)
+                    // In the way: touching and not walking off ahead of this agent fast enough.
+                    if (d > 1e-5f)
                     {
-                        sameGoal = true;
-                        sameGoalArrived |= other.Arrived;
+                        var toward = away / -d;
+                        if (Vector2.Dot(_velocity[j], toward) < escape)
+                            blocking += toward;
                     }
+                    if (d < reach)
+                    {
+                        var normal = d > 1e-5f ? away / d : TieBreak(i, j);
+                        if (_static[j])
+                            hard += normal * (reach - d);
+                        else
+                            soft += normal * ((reach - d) * 0.5f);
+                    }
+                    if (_holding[j] || agent.Arrived || Vector2.DistanceSquared(goal, _goal[j]) > reach * reach)
+                        continue;
+                    crowded = true;
+                    if (_settled[j] && Vector2.DistanceSquared(_flat[j], endPoint) < toEnd2)
+                        behind = true;
                 }
             }
             var push = soft * share + hard;
@@ -357,12 +422,16 @@ public sealed class Navigation : IFrameSystem
             if (length > ri && length > 0f)
                 push *= ri / length;
             _push[i] = push;
+            float blocked = blocking.Length();
+            if (blocked > 1e-5f)
+                agent.Blocking = blocking / blocked;
 
-            if (agent.Arrived || !sameGoal)
+            if (agent.Arrived)
                 continue;
-            var travel = p - new Vector2(_start[i].X, _start[i].Z);
-            if (sameGoalArrived || Vector2.Dot(push, travel) <= -0.5f * travel.LengthSquared())
+            float near = MathF.Max(agent.StoppingDistance, 0f) + ri;
+            if (crowded && toEnd2 <= near * near)
                 agent.Arrived = true;
+            agent.Waiting = behind && !agent.Arrived;
         }
     }
 
@@ -395,14 +464,24 @@ public sealed class Navigation : IFrameSystem
         if (heading.X * heading.X + heading.Z * heading.Z < 1e-10f || !(agent.AngularSpeed > 0f))
             return;
         var transform = agent.Transform;
-        var forward = transform.Forward;
-        float current = MathF.Atan2(forward.X, forward.Z);
+        // The yaw last set here stands unless something else turned the agent since.
+        var rotation = transform.Rotation;
+        float current = agent.Yaw;
+        if (rotation != agent.TurnedTo)
+        {
+            var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+            current = MathF.Atan2(forward.X, forward.Z);
+        }
         float target = MathF.Atan2(heading.X, heading.Z);
         float delta = target - current;
         delta -= MathF.Round(delta / (2f * MathF.PI)) * 2f * MathF.PI;
+        if (MathF.Abs(delta) < 1e-4f && rotation == agent.TurnedTo)
+            return;
         float maxTurn = agent.AngularSpeed * Rotations.DegToRad * dt;
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
         transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        agent.Yaw = yaw;
+        agent.TurnedTo = transform.Rotation;
     }
 
     private void EnsureBuffers(int count)
@@ -419,5 +498,10 @@ public sealed class Navigation : IFrameSystem
         _push = new Vector2[size];
         _radius = new float[size];
         _static = new bool[size];
+        _settled = new bool[size];
+        _holding = new bool[size];
+        _goal = new Vector2[size];
+        _end = new Vector2[size];
+        _velocity = new Vector2[size];
     }
 }

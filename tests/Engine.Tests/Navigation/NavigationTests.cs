@@ -144,6 +144,8 @@ public sealed class NavigationTests
     [InlineData("own position")]
     [InlineData("stopped")]
     [InlineData("time scale 0")]
+    [InlineData("disabled")]
+    [InlineData("hidden")]
     public void HoldsStill(string how)
     {
         using var field = new Field();
@@ -156,6 +158,8 @@ public sealed class NavigationTests
             agent.IsStopped = true;
         if (how == "time scale 0")
             field.World.Time.TimeScale = 0f;
+        agent.Enabled = how != "disabled";
+        agent.SceneObject.SetActive(how != "hidden");
         var held = agent.Transform.Position;
         field.Run(20, () => agent.Destination = how == "own position" ? agent.Transform.Position : goal);
 
@@ -167,9 +171,11 @@ public sealed class NavigationTests
         long plans = field.World.Navigation.PathsPlanned;
         agent.IsStopped = false;
         field.World.Time.TimeScale = 1f;
+        agent.Enabled = true;
+        agent.SceneObject.SetActive(true);
         field.Run(2, () => agent.Destination = goal);
         Assert.NotEqual(held, agent.Transform.Position);
-        if (how != "own position")
+        if (how is "stopped" or "time scale 0")
             Assert.Equal(plans, field.World.Navigation.PathsPlanned);
     }
 
