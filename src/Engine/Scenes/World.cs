@@ -32,6 +32,8 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Tweens = new Tweens(this);
         AddSystem(FramePhase.Animation, Tweens);
+        Navigation = new Navigation(this);
+        AddSystem(FramePhase.Animation, Navigation);
         Audio = new Audio(this);
         AddSystem(FramePhase.Animation, Audio);
         Animators = new Animators(this);
@@ -77,6 +79,8 @@ public sealed class World : IDisposable
     public Animators Animators { get; }
 
     public RendererSet Renderers { get; }
+
+    public Navigation Navigation { get; }
 
     internal Lifecycle Lifecycle { get; }
 

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// A spatial hash of agent positions on the floor, rebuilt every frame by counting sort into reused
+/// arrays. Cells are hashed into a table, so it needs no bounds; a lookup filters by the stored cell.
+/// Each bucket's items lie side by side with their cells and positions, so a lookup reads memory in order.
+/// </summary>
+internal sealed class AgentHash
+{
+    private int[] _bucketStart = new int[65];
+    private int[] _bucketFill = new int[64];
+    private int[] _itemCellX = Array.Empty<int>();
+    private int[] _itemCellZ = Array.Empty<int>();
+    private int[] _slotItem = Array.Empty<int>();
+    private long[] _slotCell = Array.Empty<long>();
+    private Vector2[] _slotPosition = Array.Empty<Vector2>();
+    private int _mask = 63;
+
+    public void Build(Vector2[] positions, int count, float cellSize)
+    {
+        if (_slotItem.Length < count)
+        {
+            int size = Math.Max(16, _slotItem.Length);
+            while (size < count)
+                size *= 2;
+            _itemCellX = new int[size];
+            _itemCellZ = new int[size];
+            _slotItem = new int[size];
+            _slotCell = new long[size];
+            _slotPosition = new Vector2[size];
+        }
+        // Four buckets per item keep unrelated cells mostly out of each other's buckets.
+        int table = _mask + 1;
+        if (table < count * 4)
+        {
+            while (table < count * 4)
+                table *= 2;
+            _bucketStart = new int[table + 1];
+            _bucketFill = new int[table];
+            _mask = table - 1;
+        }
+        float inverseCell = 1f / cellSize;
+        Array.Clear(_bucketStart);
+        for (int i = 0; i < count; i++)
+        {
+            int cx = (int)MathF.Floor(positions[i].X * inverseCell);
+            int cz = (int)MathF.Floor(positions[i].Y * inverseCell);
+            _itemCellX[i] = cx;
+            _itemCellZ[i] = cz;
+            _bucketStart[Bucket(cx, cz) + 1]++;
+        }
+        for (int b = 0; b < table; b++)
+        {
+            _bucketStart[b + 1] += _bucketStart[b];
+            _bucketFill[b] = _bucketStart[b];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            int cx = _itemCellX[i], cz = _itemCellZ[i];
+            int slot = _bucketFill[Bucket(cx, cz)]++;
+            _slotItem[slot] = i;
+            _slotCell[slot] = Key(cx, cz);
+            _slotPosition[slot] = positions[i];
+        }
+    }
+
+    public int CellX(int item) => _itemCellX[item];
+
+    public int CellZ(int item) => _itemCellZ[item];
+
+    /// <summary>The slots of the bucket holding cell (cx, cz): it may also hold items of other cells.</summary>
+    public void GetBucket(int cx, int cz, out int start, out int end)
+    {
+        int b = Bucket(cx, cz);
+        start = _bucketStart[b];
+        end = _bucketStart[b + 1];
+    }
+
+    public int SlotItem(int slot) => _slotItem[slot];
+
+    public long SlotCell(int slot) => _slotCell[slot];
+
+    public Vector2 SlotPosition(int slot) => _slotPosition[slot];
+
+    public static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
+
+    private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _mask;
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tests;
+
+public sealed class NavigationTests
+{
+    private const float Dt = 0.125f;
+
+    /// <summary>A 20x20 floor of unit cells from the origin, shaped by the case, in a live scene.</summary>
+    private sealed class Field : IDisposable
+    {
+        public Field(Action<NavSurface>? shape = null)
+        {
+            World = new World(new WorldOptions { Seed = 1 });
+            NavSurface? surface = null;
+            World.Scenes.Register("Main", scene =>
+            {
+                surface = scene.CreateObject("Ground").AddComponent<NavSurface>();
+                surface.Configure(Vector3.Zero, new Vector2(20f, 20f), 1f);
+                shape?.Invoke(surface);
+            });
+            World.Scenes.LoadNow("Main");
+            Surface = surface!;
+        }
+
+        public World World { get; }
+
+        public NavSurface Surface { get; }
+
+        public NavAgent Agent(float x, float z, float y = 0f)
+        {
+            var obj = World.Scenes.Active!.CreateObject("Agent");
+            obj.Transform.Position = new Vector3(x, y, z);
+            return obj.AddComponent<NavAgent>();
+        }
+
+        /// <summary>Steps frames, setting the destination every frame as the game does.</summary>
+        public void Run(int frames, Action? eachFrame = null)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                eachFrame?.Invoke();
+                World.Step(Dt);
+            }
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    [Theory]
+    [InlineData("cell")]
+    [InlineData("wall")]
+    public void WalksAroundScenery_WithoutEnteringIt(string layout)
+    {
+        using var field = new Field(s =>
+        {
+            if (layout == "cell")
+                s.SetCellBlocked(10, 10, true);
+            else
+            {
+                // A wall across the straight line with one gap at its far end.
+                s.BlockRectangle(new Vector3(10f, 0f, 8.5f), new Vector2(1f, 17f));
+            }
+        });
+        var agent = field.Agent(2.5f, 10.5f);
+        var goal = new Vector3(17.5f, 0f, 10.5f);
+        int frames = 0;
+        field.Run(200, () =>
+        {
+            agent.Destination = goal;
+            Assert.True(field.Surface.IsWalkable(agent.Transform.Position), $"entered scenery at {agent.Transform.Position} (frame {frames})");
+            frames++;
+        });
+
+        Assert.True(FlatDistance(agent.Transform.Position, goal) < 0.01f, $"ended at {agent.Transform.Position}");
+        Assert.Equal(1, field.World.Navigation.PathsPlanned);
+    }
+
+    [Fact]
+    public void PutSomewhereElse_PlansFromTheNewPlace()
+    {
+        // A wall along z = 10 with a gap at the east end; the agent is moved behind it mid-walk.
+        using var field = new Field(s => s.BlockRectangle(new Vector3(8.5f, 0f, 10.5f), new Vector2(17f, 1f)));
+        var agent = field.Agent(2.5f, 2.5f);
+        var goal = new Vector3(2.5f, 0f, 5.5f);
+        field.Run(4, () => agent.Destination = goal);
+        agent.Transform.Position = new Vector3(2.5f, 0f, 17.5f);
+        field.Run(1, () => agent.Destination = goal);
+        Assert.Equal(2, field.World.Navigation.PathsPlanned);
+        field.Run(150, () =>
+        {
+            agent.Destination = goal;
+            Assert.True(field.Surface.IsWalkable(agent.Transform.Position), $"entered scenery at {agent.Transform.Position}");
+        });
+
+        Assert.True(FlatDistance(agent.Transform.Position, goal) < 0.01f, $"ended at {agent.Transform.Position}");
+        Assert.Equal(2, field.World.Navigation.PathsPlanned);
+    }
+
+    [Fact]
+    public void Steering_AcceleratesToSpeed_TurnsTowardTravel_StaysOnTheFloor_StopsShort()
+    {
+        using var field = new Field();
+        var agent = field.Agent(2.5f, 10.5f, y: 2f);
+        agent.Speed = 4f;
+        agent.Acceleration = 8f;
+        agent.StoppingDistance = 2f;
+        var goal = new Vector3(17.5f, 0f, 10.5f);
+
+        field.Run(1, () => agent.Destination = goal);
+        Assert.Equal(1f, agent.Velocity.X, 3);
+        Assert.Equal(0f, agent.Transform.Position.Y);
+
+        field.Run(8, () => agent.Destination = goal);
+        Assert.Equal(4f, agent.Velocity.Length(), 3);
+        Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.UnitX) > 0.99f, $"forward {agent.Transform.Forward}");
+
+        field.Run(80, () => agent.Destination = goal);
+        Assert.Equal(goal.X - 2f, agent.Transform.Position.X, 2);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.RemainingDistance <= 2.001f);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 1)]
+    [InlineData(0.5f, 2)]
+    public void PlansAgain_OnlyWhenTheDestinationMovesBeyondTheThreshold(float move, int plans)
+    {
+        using var field = new Field();
+        var agent = field.Agent(2.5f, 2.5f);
+        var goal = new Vector3(17.5f, 0f, 17.5f);
+        field.Run(5, () => agent.Destination = goal);
+        Assert.Equal(1, field.World.Navigation.PathsPlanned);
+
+        var moved = goal + new Vector3(move, 0f, 0f);
+        field.Run(5, () => agent.Destination = moved);
+        Assert.Equal(plans, field.World.Navigation.PathsPlanned);
+    }
+
+    [Theory]
+    [InlineData("own position")]
+    [InlineData("stopped")]
+    [InlineData("time scale 0")]
+    [InlineData("disabled")]
+    [InlineData("hidden")]
+    public void HoldsStill(string how)
+    {
+        using var field = new Field();
+        var agent = field.Agent(2.5f, 2.5f);
+        var goal = new Vector3(17.5f, 0f, 17.5f);
+        field.Run(6, () => agent.Destination = goal);
+        Assert.True(agent.Velocity.Length() > 1f);
+
+        if (how == "stopped")
+            agent.IsStopped = true;
+        if (how == "time scale 0")
+            field.World.Time.TimeScale = 0f;
+        agent.Enabled = how != "disabled";
+        agent.SceneObject.SetActive(how != "hidden");
+        var held = agent.Transform.Position;
+        field.Run(20, () => agent.Destination = how == "own position" ? agent.Transform.Position : goal);
+
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+
+        // Released, it walks on; the stop kept the path, so nothing is planned again.
+        long plans = field.World.Navigation.PathsPlanned;
+        agent.IsStopped = false;
+        field.World.Time.TimeScale = 1f;
+        agent.Enabled = true;
+        agent.SceneObject.SetActive(true);
+        field.Run(2, () => agent.Destination = goal);
+        Assert.NotEqual(held, agent.Transform.Position);
+        if (how is "stopped" or "time scale 0")
+            Assert.Equal(plans, field.World.Navigation.PathsPlanned);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void AgentsSentToOnePoint_GatherSideBySide(int count)
+    {
+        using var field = new Field();
+        var agents = new NavAgent[count];
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * MathF.Tau / count;
+            agents[i] = field.Agent(10f + 7f * MathF.Cos(angle), 10f + 7f * MathF.Sin(angle));
+        }
+        var goal = new Vector3(10f, 0f, 10f);
+        field.Run(120, () =>
+        {
+            for (int i = 0; i < count; i++)
+                agents[i].Destination = goal;
+        });
+
+        float closest = float.MaxValue;
+        for (int i = 0; i < count; i++)
+        {
+            Assert.True(FlatDistance(agents[i].Transform.Position, goal) < count * 0.6f, $"agent {i} at {agents[i].Transform.Position}");
+            for (int j = i + 1; j < count; j++)
+                closest = MathF.Min(closest, FlatDistance(agents[i].Transform.Position, agents[j].Transform.Position));
+        }
+        // Radii 0.5: touching, not stacked.
+        Assert.InRange(closest, 0.95f, 1.05f);
+    }
+
+    [Theory]
+    [InlineData("enclosed pocket", 15.5f, 15.5f, 1.5f)]
+    [InlineData("inside scenery", 10.2f, 10f, 1.8f)]
+    [InlineData("off the floor", 30f, 5.5f, 10f)]
+    public void UnreachableDestination_EndsAtTheNearestReachablePoint(string where, float x, float z, float expectedGap)
+    {
+        using var field = new Field(s =>
+        {
+            if (where == "enclosed pocket")
+            {
+                s.BlockRectangle(new Vector3(15.5f, 0f, 15.5f), new Vector2(3f, 3f));
+                s.SetCellBlocked(15, 15, false);
+            }
+            if (where == "inside scenery")
+                s.BlockRectangle(new Vector3(10f, 0f, 10f), new Vector2(4f, 4f));
+        });
+        var agent = field.Agent(3.5f, 3.5f);
+        var goal = new Vector3(x, 0f, z);
+        field.Run(120, () =>
+        {
+            agent.Destination = goal;
+            Assert.True(field.Surface.IsWalkable(agent.Transform.Position), $"entered scenery at {agent.Transform.Position}");
+        });
+
+        Assert.Equal(expectedGap, FlatDistance(agent.Transform.Position, goal), 1);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.RemainingDistance < 0.01f);
+    }
+
+    [Theory]
+    [InlineData("rectangle 2x2 on cell lines", 4)]
+    [InlineData("circle r0.5 at a cell centre", 1)]
+    [InlineData("circle r0.8 at a cell centre", 9)]
+    [InlineData("rectangle half off the floor", 2)]
+    public void Blocking_CoversTheCellsTheShapeOverlaps(string shape, int blocked)
+    {
+        using var field = new Field(s =>
+        {
+            switch (shape)
+            {
+                case "rectangle 2x2 on cell lines": s.BlockRectangle(new Vector3(10f, 0f, 10f), new Vector2(2f, 2f)); break;
+                case "circle r0.5 at a cell centre": s.BlockCircle(new Vector3(10.5f, 0f, 10.5f), 0.5f); break;
+                case "circle r0.8 at a cell centre": s.BlockCircle(new Vector3(10.5f, 0f, 10.5f), 0.8f); break;
+                case "rectangle half off the floor": s.BlockRectangle(new Vector3(0f, 0f, 5f), new Vector2(1.5f, 2f)); break;
+            }
+        });
+        int count = 0;
+        for (int r = 0; r < field.Surface.Rows; r++)
+        for (int c = 0; c < field.Surface.Columns; c++)
+            if (!field.Surface.IsCellWalkable(c, r))
+                count++;
+        Assert.Equal(blocked, count);
+    }
+}
