@@ -21,10 +21,12 @@ public static class Program
                 return UIBench.Run();
             case "media":
                 return MediaBench.Run();
+            case "navigation":
+                return NavigationBench.Run();
             default:
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
-                Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media");
+                Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation");
                 return 2;
         }
     }
