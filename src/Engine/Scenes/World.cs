@@ -30,6 +30,10 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Physics = new Physics(this);
+        AddSystem(FramePhase.Contacts, Physics);
+        Screen = new Screen();
+        Cameras = new Cameras();
         _current = this;
     }
 
@@ -54,6 +58,15 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Trigger contacts and ray casts.</summary>
+    public Physics Physics { get; }
+
+    /// <summary>The view's size in pixels; the host sets it.</summary>
+    public Screen Screen { get; }
+
+    /// <summary>The cameras, and the main one.</summary>
+    public Cameras Cameras { get; }
 
     internal Lifecycle Lifecycle { get; }
 
