@@ -14,8 +14,11 @@ namespace Wavewarden.Engine;
 /// </para>
 /// <para>
 /// Contacts are listed first and delivered after, leaves before enters, each to every active and
-/// enabled behaviour on both objects at the moment of delivery (disabled behaviours hear nothing).
-/// Handlers may create, hide or destroy anything: what they change shows in the next step.
+/// enabled behaviour on both objects at the moment of delivery (disabled behaviours hear nothing);
+/// of each pair, the object of the collider made first hears first. Handlers may create, hide or
+/// destroy anything, themselves included: the listed contacts are still delivered, and what the
+/// handlers changed shows in the next step. A disabled collider's own behaviours hear its leaves too;
+/// a hidden or destroyed one's cannot.
 /// </para>
 /// <para>
 /// Ray casts see the shapes captured at this frame's contact step (as the contacts did); colliders
@@ -31,6 +34,8 @@ public sealed class Physics : IFrameSystem
     // A collider spanning more cells than this (a wide range, a floor) is tested against everything instead.
     private const int MaxCellsPerCollider = 64;
 
+    private const int TriggerBit = 1 << 5;
+
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly uint[] _layerContacts = new uint[32];
@@ -43,6 +48,9 @@ public sealed class Physics : IFrameSystem
     // What the last step captured, by live index.
     private Collider[] _live = new Collider[64];
     private ColliderShape[] _shapes = new ColliderShape[64];
+    // What the pair loop reads first, kept apart from the full shapes.
+    private Hot[] _hot = new Hot[64];
+    private SceneObject[] _objects = new SceneObject[64];
     private CellRange[] _ranges = new CellRange[64];
     private bool[] _oversized = new bool[64];
     private int[] _rayStamps = new int[64];
@@ -164,8 +172,8 @@ public sealed class Physics : IFrameSystem
 
     private void Capture()
     {
-        for (int k = 0; k < _liveCount; k++)
-            _live[k] = null!;
+        Array.Clear(_live, 0, _liveCount);
+        Array.Clear(_objects, 0, _liveCount);
         _liveCount = 0;
         double logSizeSum = 0;
         int count = _colliders.Count;
@@ -199,6 +207,8 @@ public sealed class Physics : IFrameSystem
                 GrowCapture();
             _live[_liveCount] = collider;
             _shapes[_liveCount] = shape;
+            _hot[_liveCount] = new Hot(shape.Min, shape.Max, (collider.IsTrigger ? TriggerBit : 0) | (collider.SceneObject.Layer & 31), collider.Id);
+            _objects[_liveCount] = collider.SceneObject;
             collider.CapturedIndex = _liveCount;
             _liveCount++;
         }
@@ -213,6 +223,8 @@ public sealed class Physics : IFrameSystem
         int size = _live.Length * 2;
         Array.Resize(ref _live, size);
         Array.Resize(ref _shapes, size);
+        Array.Resize(ref _hot, size);
+        Array.Resize(ref _objects, size);
         Array.Resize(ref _ranges, size);
         Array.Resize(ref _oversized, size);
         Array.Resize(ref _rayStamps, size);
@@ -246,7 +258,7 @@ public sealed class Physics : IFrameSystem
         }
 
         int buckets = 64;
-        while (buckets < entries * 2)
+        while (buckets < entries)
             buckets *= 2;
         if (_bucketStart.Length < buckets + 1)
         {
@@ -282,11 +294,16 @@ public sealed class Physics : IFrameSystem
             for (int x = r.X0; x <= r.X1; x++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
-                        _sorted[_cursor[Bucket(x, y, z)]++] = new CellEntry(k, x, y, z);
+                        _sorted[_cursor[Bucket(x, y, z)]++] = new CellEntry(PackCell(x, y, z), k,
+                            (x == r.X0 ? 1 : 0) | (y == r.Y0 ? 2 : 0) | (z == r.Z0 ? 4 : 0));
         }
     }
 
     private static int Cell(float coordinate, float inverse) => (int)MathF.Floor(coordinate * inverse);
+
+    // Cells 2^21 apart share a key; that only adds candidates, which the bounds test and the contact set sort out.
+    private static long PackCell(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (uint)(z & 0x1FFFFF);
 
     private int Bucket(int x, int y, int z) =>
         (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & _bucketMask;
@@ -308,12 +325,9 @@ public sealed class Physics : IFrameSystem
                 for (int j = i + 1; j < end; j++)
                 {
                     var f = _sorted[j];
-                    if (e.Index == f.Index || e.X != f.X || e.Y != f.Y || e.Z != f.Z)
-                        continue;
-                    // A pair sharing several cells is tested only in the first of them.
-                    var ra = _ranges[e.Index];
-                    var rb = _ranges[f.Index];
-                    if (Math.Max(ra.X0, rb.X0) != e.X || Math.Max(ra.Y0, rb.Y0) != e.Y || Math.Max(ra.Z0, rb.Z0) != e.Z)
+                    // A pair sharing several cells is tested only in the first of them: the cell where,
+                    // on every axis, one of the two begins.
+                    if (e.Cell != f.Cell || e.Index == f.Index || (e.MinAxes | f.MinAxes) != 7)
                         continue;
                     TestPair(e.Index, f.Index);
                 }
@@ -334,27 +348,23 @@ public sealed class Physics : IFrameSystem
 
     private void TestPair(int a, int b)
     {
-        ref readonly var sa = ref _shapes[a];
-        ref readonly var sb = ref _shapes[b];
-        if (sa.Max.X < sb.Min.X || sb.Max.X < sa.Min.X
-            || sa.Max.Y < sb.Min.Y || sb.Max.Y < sa.Min.Y
-            || sa.Max.Z < sb.Min.Z || sb.Max.Z < sa.Min.Z)
+        ref readonly var ha = ref _hot[a];
+        ref readonly var hb = ref _hot[b];
+        if (ha.Max.X < hb.Min.X || hb.Max.X < ha.Min.X
+            || ha.Max.Y < hb.Min.Y || hb.Max.Y < ha.Min.Y
+            || ha.Max.Z < hb.Min.Z || hb.Max.Z < ha.Min.Z)
             return;
-        var ca = _live[a];
-        var cb = _live[b];
-        if (!ca.IsTrigger && !cb.IsTrigger)
+        if (((ha.Traits | hb.Traits) & TriggerBit) == 0
+            || (_layerContacts[ha.Traits & 31] & (1u << (hb.Traits & 31))) == 0
+            || _objects[a] == _objects[b])
             return;
-        var oa = ca.SceneObject;
-        var ob = cb.SceneObject;
-        if (oa == ob || (_layerContacts[oa.Layer & 31] & (1u << (ob.Layer & 31))) == 0)
+        if (!ShapeTests.Overlaps(_shapes[a], _shapes[b]))
             return;
-        if (!ShapeTests.Overlaps(sa, sb))
-            return;
-        long key = ContactSet.Key(ca, cb);
-        if (ca.Id > cb.Id)
-            (ca, cb) = (cb, ca);
-        if (_current.Add(key, ca, cb) && !_previous.Contains(key))
-            AddPending(ref _enters, ref _enterCount, ca, cb);
+        long key = ha.Id < hb.Id ? ((long)ha.Id << 32) | hb.Id : ((long)hb.Id << 32) | ha.Id;
+        if (ha.Id > hb.Id)
+            (a, b) = (b, a);
+        if (_current.Add(key, _live[a], _live[b]) && !_previous.Contains(key))
+            AddPending(ref _enters, ref _enterCount, _live[a], _live[b]);
     }
 
     private static void AddPending(ref Pending[] list, ref int count, Collider a, Collider b)
@@ -509,10 +519,11 @@ public sealed class Physics : IFrameSystem
         for (; budget > 0; budget--)
         {
             int bucket = Bucket(cell[0], cell[1], cell[2]);
+            long key = PackCell(cell[0], cell[1], cell[2]);
             for (int i = _bucketStart[bucket], end = _bucketStart[bucket + 1]; i < end; i++)
             {
                 var e = _sorted[i];
-                if (e.X != cell[0] || e.Y != cell[1] || e.Z != cell[2] || _rayStamps[e.Index] == _rayCounter)
+                if (e.Cell != key || _rayStamps[e.Index] == _rayCounter)
                     continue;
                 _rayStamps[e.Index] = _rayCounter;
                 TestCaptured(e.Index, origin, direction, layerMask, ref best);
@@ -566,7 +577,11 @@ public sealed class Physics : IFrameSystem
         }
     }
 
-    private readonly record struct CellEntry(int Index, int X, int Y, int Z);
+    /// <summary>A collider listed in a cell; <see cref="MinAxes"/> has bit 0, 1, 2 set where the cell is the collider's first on x, y, z.</summary>
+    private readonly record struct CellEntry(long Cell, int Index, int MinAxes);
+
+    /// <summary>Bounds, trigger flag and layer, and id of a captured collider: 32 bytes.</summary>
+    private readonly record struct Hot(Vector3 Min, Vector3 Max, int Traits, uint Id);
 
     private readonly record struct Pending(Collider First, Collider Second);
 

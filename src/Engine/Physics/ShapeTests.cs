@@ -8,9 +8,10 @@ internal static class ShapeTests
     private const float Epsilon = 1e-6f;
 
     /// <summary>
-    /// Whether two shapes meet. When either is swept, the motion is taken relative to the other one,
-    /// so two moving shapes meet only if they were at the same place at the same time; a swept box
-    /// moving against another box is swept as the largest sphere inside it, plus its end position.
+    /// Whether two shapes meet. A swept shape is tested along its path against the other where it
+    /// stands now; when both are swept, against the other's own motion, so they meet only if they were
+    /// at the same place at the same time. A swept box against another box is swept as the largest
+    /// sphere inside it, and tested at its end position as a box.
     /// </summary>
     public static bool Overlaps(in ColliderShape a, in ColliderShape b)
     {
