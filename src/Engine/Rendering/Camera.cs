@@ -63,7 +63,10 @@ public sealed class Camera : Component
     public Matrix4x4 ProjectionMatrix(float aspect) =>
         Matrix4x4.CreatePerspectiveFieldOfView(_fieldOfView * Rotations.DegToRad, aspect, _near, _far);
 
-    /// <summary>x, y: pixels from the top-left corner; z: depth in front of the camera (negative behind it).</summary>
+    /// <summary>
+    /// x, y: pixels from the top-left corner; z: depth along the view direction. A point behind the
+    /// camera has a negative depth and mirrored x, y: test z before using them.
+    /// </summary>
     public Vector3 WorldToScreen(Vector3 world)
     {
         var screen = World.Screen;

@@ -91,22 +91,46 @@ public class TriggerContactTests
 
     [Theory]
     // Yaw 45: the box's long (local x) axis lies along world (1, 0, -1).
-    [InlineData(1f, -1f, 1f, 0.2f, true)]
-    [InlineData(1f, 1f, 1f, 0.2f, false)]   // inside the turned box's bounds, but off the box
-    [InlineData(1.5f, 0f, 1f, 0.2f, false)]
-    [InlineData(1.5f, 0f, 1f, 0.6f, true)]
-    [InlineData(1f, 1f, 3f, 0.2f, true)]    // the box's depth scaled by 3 reaches it
-    [InlineData(1.6f, -1.6f, 1f, 0.2f, false)] // just past the end of the long axis
-    public void SphereAgainstTurnedBox(float x, float z, float boxDepthScale, float radius, bool touching)
+    [InlineData("sphere", 1f, -1f, 1f, 0.2f, true)]
+    [InlineData("sphere", 1f, 1f, 1f, 0.2f, false)]    // inside the turned box's bounds, but off the box
+    [InlineData("sphere", 1.5f, 0f, 1f, 0.4f, false)]
+    [InlineData("sphere", 1.5f, 0f, 1f, 0.6f, true)]
+    [InlineData("sphere", 1f, 1f, 3f, 0.2f, true)]     // the box's depth scaled by 3 reaches it
+    [InlineData("sphere", 1.6f, -1.6f, 1f, 0.2f, false)] // just past the end of the long axis
+    [InlineData("box", 1f, -1f, 1f, 0.2f, true)]
+    [InlineData("box", 1f, 1f, 1f, 0.2f, false)]
+    [InlineData("box", 1.5f, 0f, 1f, 0.4f, true)]      // a cube's corner reaches where the sphere did not
+    public void ShapeAgainstTurnedBox(string shape, float x, float z, float boxDepthScale, float halfSize, bool touching)
     {
         using var f = new PhysicsFixture();
         var box = f.Box("Box", Vector3.Zero, new Vector3(4f, 1f, 1f), yawDegrees: 45f);
         box.Transform.LocalScale = new Vector3(1f, 1f, boxDepthScale);
-        var sphere = f.Sphere("Ball", new Vector3(x, 0f, z), radius);
+        Collider other = shape == "sphere"
+            ? f.Sphere("Other", new Vector3(x, 0f, z), halfSize)
+            : f.Box("Other", new Vector3(x, 0f, z), new Vector3(2f * halfSize));
         f.Step();
 
-        Assert.Equal(touching, f.Physics.InContact(box, sphere));
+        Assert.Equal(touching, f.Physics.InContact(box, other));
         Assert.Equal(touching ? 2 : 0, f.Contacts.Count);
+    }
+
+    [Fact]
+    public void WideCollidersMeetEverythingOnce()
+    {
+        using var f = new PhysicsFixture();
+        // With small cells the range and the floor span too many cells to be listed in them.
+        f.Physics.CellSize = 0.5f;
+        var range = f.Sphere("Range", Vector3.Zero, 6f, layer: 1);
+        f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), trigger: false);
+        f.Sphere("Inside", new Vector3(4f, 1f, 0f), 0.3f, trigger: false);
+        f.Sphere("Outside", new Vector3(0f, 1f, 8f), 0.3f, trigger: false);
+        f.Step();
+        f.Step();
+
+        Assert.Equal(["Floor+Range", "Inside+Range", "Range+Floor", "Range+Inside"], f.Contacts.Order().ToArray());
+        var down = new Ray(new Vector3(4f, 10f, 4f), -Vector3.UnitY);
+        Assert.Equal(range, f.Physics.Raycast(down)?.Collider);
+        Assert.Equal("Floor", f.Physics.Raycast(down, 100f, ~(1 << 1))?.Collider.Name);
     }
 
     [Fact]
@@ -132,14 +156,20 @@ public class TriggerContactTests
     }
 
     [Theory]
-    [InlineData(0.1f, 0f, true)]     // 10 frames per second: four units a frame, over a 0.6 wide enemy
-    [InlineData(0.1f, 0.35f, true)]  // grazing
-    [InlineData(0.1f, 0.5f, false)]  // passing beside
-    [InlineData(0.02f, 0f, true)]
-    public void FastBulletIsSweptThroughASmallEnemy(float delta, float sideOffset, bool hits)
+    [InlineData(0.1f, 0f, "sphere", true)]     // 10 frames per second: four units a frame, over a 0.6 wide enemy
+    [InlineData(0.1f, 0.35f, "sphere", true)]  // grazing
+    [InlineData(0.1f, 0.5f, "sphere", false)]  // passing beside
+    [InlineData(0.02f, 0f, "sphere", true)]
+    [InlineData(0.1f, 0f, "box", true)]
+    [InlineData(0.1f, 0.48f, "box", true)]     // the turned box's corner reaches out to 0.41
+    [InlineData(0.1f, 0.6f, "box", false)]
+    public void FastBulletIsSweptThroughASmallEnemy(float delta, float sideOffset, string enemyShape, bool hits)
     {
         using var f = new PhysicsFixture();
-        f.Sphere("Enemy", new Vector3(0f, 0f, 5f), 0.3f, trigger: false);
+        if (enemyShape == "sphere")
+            f.Sphere("Enemy", new Vector3(0f, 0f, 5f), 0.3f, trigger: false);
+        else
+            f.Box("Enemy", new Vector3(0f, 0f, 5f), new Vector3(0.6f), yawDegrees: 30f, trigger: false);
         var bullet = f.Sphere("Bullet", new Vector3(sideOffset, 0f, 0f), 0.1f);
         bullet.SceneObject.AddComponent<Mover>().Velocity = new Vector3(0f, 0f, 40f);
         for (int i = 0; i < 10; i++)
