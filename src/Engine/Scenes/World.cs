@@ -30,6 +30,10 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Screen = new Screen();
+        Cameras = new Cameras();
+        Physics = new Physics(this);
+        AddSystem(FramePhase.Contacts, Physics);
         Tweens = new Tweens(this);
         AddSystem(FramePhase.Animation, Tweens);
         Navigation = new Navigation(this);
@@ -70,8 +74,6 @@ public sealed class World : IDisposable
 
     public Tweens Tweens { get; }
 
-    public Screen Screen { get; } = new();
-
     public UISystem UI { get; }
 
     public Audio Audio { get; }
@@ -81,6 +83,15 @@ public sealed class World : IDisposable
     public RendererSet Renderers { get; }
 
     public Navigation Navigation { get; }
+
+    /// <summary>Trigger contacts and ray casts.</summary>
+    public Physics Physics { get; }
+
+    /// <summary>The view's size in pixels; the host sets it.</summary>
+    public Screen Screen { get; }
+
+    /// <summary>The cameras, and the main one.</summary>
+    public Cameras Cameras { get; }
 
     internal Lifecycle Lifecycle { get; }
 

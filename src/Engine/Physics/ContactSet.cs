@@ -1,0 +1,96 @@
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// The pairs of colliders in contact during one step, keyed by their two ids. An open-addressed
+/// table whose slots count as empty unless stamped with the current generation, so clearing is
+/// free; its arrays only grow.
+/// </summary>
+internal sealed class ContactSet
+{
+    private long[] _keys = new long[64];
+    private int[] _stamps = new int[64];
+    private int _stamp = 1;
+    private long[] _denseKeys = new long[32];
+    private Collider[] _first = new Collider[32];
+    private Collider[] _second = new Collider[32];
+    private int _count;
+
+    public int Count => _count;
+
+    public long KeyAt(int index) => _denseKeys[index];
+
+    public Collider FirstAt(int index) => _first[index];
+
+    public Collider SecondAt(int index) => _second[index];
+
+    /// <summary>The key of a pair, the same whichever way round it is given.</summary>
+    public static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | b.Id : ((long)b.Id << 32) | a.Id;
+
+    public void Clear()
+    {
+        // Drop the references so destroyed colliders are not held.
+        Array.Clear(_first, 0, _count);
+        Array.Clear(_second, 0, _count);
+        _count = 0;
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+    }
+
+    public bool Contains(long key)
+    {
+        int mask = _keys.Length - 1;
+        for (int i = Slot(key, mask); _stamps[i] == _stamp; i = (i + 1) & mask)
+            if (_keys[i] == key)
+                return true;
+        return false;
+    }
+
+    /// <summary>Adds the pair; false if it was there already.</summary>
+    public bool Add(long key, Collider first, Collider second)
+    {
+        if ((_count + 1) * 2 > _keys.Length)
+            Grow();
+        int mask = _keys.Length - 1;
+        int i = Slot(key, mask);
+        for (; _stamps[i] == _stamp; i = (i + 1) & mask)
+            if (_keys[i] == key)
+                return false;
+        _keys[i] = key;
+        _stamps[i] = _stamp;
+        if (_count == _denseKeys.Length)
+        {
+            Array.Resize(ref _denseKeys, _count * 2);
+            Array.Resize(ref _first, _count * 2);
+            Array.Resize(ref _second, _count * 2);
+        }
+        _denseKeys[_count] = key;
+        _first[_count] = first;
+        _second[_count] = second;
+        _count++;
+        return true;
+    }
+
+    private static int Slot(long key, int mask) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> 32) & mask;
+
+    private void Grow()
+    {
+        int size = _keys.Length * 2;
+        _keys = new long[size];
+        _stamps = new int[size];
+        _stamp = 1;
+        int mask = size - 1;
+        for (int n = 0; n < _count; n++)
+        {
+            long key = _denseKeys[n];
+            int i = Slot(key, mask);
+            while (_stamps[i] == _stamp)
+                i = (i + 1) & mask;
+            _keys[i] = key;
+            _stamps[i] = _stamp;
+        }
+    }
+}
