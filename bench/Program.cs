@@ -23,10 +23,12 @@ public static class Program
                 return MediaBench.Run();
             case "navigation":
                 return NavigationBench.Run();
+            case "physics":
+                return PhysicsBench.Run();
             default:
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
-                Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation");
+                Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation | physics");
                 return 2;
         }
     }
