@@ -79,11 +79,7 @@ internal sealed class Lifecycle
         {
             var b = mine[i];
             _world.Routines.StopAll(b);
-            if (b.EnabledHookDone)
-            {
-                b.EnabledHookDone = false;
-                Call(b, Hook.Disabled);
-            }
+            DisableHook(b);
         }
     }
 
@@ -91,11 +87,8 @@ internal sealed class Lifecycle
     {
         if (b.Enabled)
             EnableHook(b);
-        else if (b.EnabledHookDone)
-        {
-            b.EnabledHookDone = false;
-            Call(b, Hook.Disabled);
-        }
+        else
+            DisableHook(b);
     }
 
     public void RequestDestroy(SceneObject obj)
@@ -171,11 +164,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b.EnabledHookDone)
-            {
-                b.EnabledHookDone = false;
-                Call(b, Hook.Disabled);
-            }
+            DisableHook(b);
         }
         for (int i = 0; i < behaviours.Count; i++)
             _world.Routines.StopAll(behaviours[i]);
@@ -209,11 +198,7 @@ internal sealed class Lifecycle
             return;
         if (c is Behaviour b)
         {
-            if (b.EnabledHookDone)
-            {
-                b.EnabledHookDone = false;
-                Call(b, Hook.Disabled);
-            }
+            DisableHook(b);
             _world.Routines.StopAll(b);
             if (b.Created)
                 Call(b, Hook.Destroyed);
@@ -272,6 +257,14 @@ internal sealed class Lifecycle
         }
         if (b.Enabled)
             EnableHook(b);
+    }
+
+    private void DisableHook(Behaviour b)
+    {
+        if (!b.EnabledHookDone)
+            return;
+        b.EnabledHookDone = false;
+        Call(b, Hook.Disabled);
     }
 
     private void EnableHook(Behaviour b)
