@@ -1,5 +1,6 @@
 using Keldra.Service;
 using Wavewarden.Engine;
+using Wavewarden.Game.Scenes;
 
 namespace Wavewarden.Game.Tests;
 
@@ -62,12 +63,12 @@ public class GamestateTests
     }
 
     [Fact]
-    public void The_loading_scene_hands_over_to_main()
+    public void The_loading_scene_hands_over_to_main_after_its_minimum_time()
     {
         using var game = new TestGame();
         game.World.Scenes.LoadNow(0);
         Assert.Equal("Loading", game.Scene.Name);
-        game.Frames(1);
+        game.Frames((int)(LoadingScene.MinimumDuration / game.Delta));
         Assert.Equal("Main", game.Scene.Name);
         Assert.Equal(1, game.Scene.BuildIndex);
     }

@@ -9,4 +9,5 @@ public enum Key
     Space = 32,
     F11 = 300,
     F12 = 301,
+    F3 = 302,
 }

@@ -30,6 +30,7 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Haptics = new Haptics();
         Screen = new Screen();
         Cameras = new Cameras();
         Physics = new Physics(this);
@@ -77,6 +78,9 @@ public sealed class World : IDisposable
     public UISystem UI { get; }
 
     public Audio Audio { get; }
+
+    /// <summary>Vibration feedback.</summary>
+    public Haptics Haptics { get; }
 
     public Animators Animators { get; }
 

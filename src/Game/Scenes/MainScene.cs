@@ -1,3 +1,5 @@
+using System.Numerics;
+using Keldra.AudioSystems;
 using Wavewarden.Engine;
 
 namespace Wavewarden.Game.Scenes;
@@ -7,6 +9,19 @@ public static class MainScene
 {
     public const string Name = "Main";
 
+    public const string SoundKey = "Sound";
+    public const string MusicKey = "Music";
+    public const string VibrationKey = "Vibration";
+
+    /// <summary>The looping music; the copy outlives scene reloads.</summary>
+    public static readonly Template MusicTemplate = new("BackgroundMusic", root =>
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.Clip = GameSounds.Tune;
+        source.Volume = 0.6f;
+        root.AddComponent<BagroundMusicController>();
+    });
+
     public static void Build(Scene scene)
     {
         scene.CreateObject("ServiceLocatorBuilder").AddComponent<ServiceLocatorBuilder>().ID = 0;
@@ -14,5 +29,81 @@ public static class MainScene
         var managers = scene.CreateObject("Managers");
         managers.CreateChild("GameTimeManager").AddComponent<GameTimeManager>();
         managers.CreateChild("GamestateManager").AddComponent<GamestateManager>();
+        managers.CreateChild("TouchView").AddComponent<TouchView>();
+
+        var sound = SettingsStrip(scene, out var music, out var vibration);
+        var audioObject = managers.CreateChild("AudioManager");
+        var audio = audioObject.AddComponent<AudioManager>();
+        audio.audioPresistanButton = sound;
+        audio.audioSource = audioObject.AddComponent<AudioSource>();
+        audio.popClip = GameSounds.Pop;
+        audio.matchClip = GameSounds.Match;
+        audio.gameWonClip = GameSounds.GameWon;
+        foreach (var toggle in new[] { sound, music, vibration })
+            toggle.button!.AddAuthoredListener(() => audio.PlayClip(audio.popClip));
+
+        var musicService = managers.CreateChild("BackroundMusicService").AddComponent<BackroundMusicService>();
+        musicService.audioButton = music;
+        musicService.musicTemplate = MusicTemplate;
+
+        managers.CreateChild("VibrationManager").AddComponent<VibrationManager>().vibrationButton = vibration;
+
+        FpsOverlay(scene);
+    }
+
+    /// <summary>Sound, music and vibration toggles in the top-right corner, until the menu screens hold them.</summary>
+    private static PresistantButton SettingsStrip(Scene scene, out PresistantButton music, out PresistantButton vibration)
+    {
+        var canvasObject = scene.CreateObject("SettingsCanvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 10;
+        var strip = canvasObject.CreateUIChild("SettingsStrip");
+        strip.SetAnchors(Vector2.One, Vector2.One);
+        strip.Pivot = Vector2.One;
+        strip.SizeDelta = new Vector2(3 * 56f + 2 * 10f, 56f);
+        strip.AnchoredPosition = new Vector2(-16f, -16f);
+
+        var sound = Toggle(strip, 0, SoundKey, UiSprites.SoundOn, UiSprites.SoundOff);
+        music = Toggle(strip, 1, MusicKey, UiSprites.MusicOn, UiSprites.MusicOff);
+        vibration = Toggle(strip, 2, VibrationKey, UiSprites.VibrationOn, UiSprites.VibrationOff);
+        return sound;
+    }
+
+    private static PresistantButton Toggle(UIRect strip, int slot, string key, Sprite on, Sprite off)
+    {
+        var rect = strip.SceneObject.CreateUIChild(key + "Button");
+        rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = new Vector2(56f, 56f);
+        rect.AnchoredPosition = new Vector2(slot * 66f, 0f);
+        var obj = rect.SceneObject;
+        var toggle = obj.AddComponent<PresistantButton>();
+        toggle.Key = key;
+        toggle.on = on;
+        toggle.off = off;
+        toggle.image = obj.AddComponent<Image>();
+        toggle.button = obj.AddComponent<Button>();
+        return toggle;
+    }
+
+    /// <summary>The frame rate in the top-left corner, hidden until F3.</summary>
+    private static void FpsOverlay(Scene scene)
+    {
+        var canvasObject = scene.CreateObject("FpsCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 1000;
+        canvas.Enabled = false;
+        canvasObject.AddComponent<FpsToggle>().canvas = canvas;
+
+        var rect = canvasObject.CreateUIChild("FpsLabel");
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(220f, 32f);
+        rect.AnchoredPosition = new Vector2(12f, -10f);
+        var label = rect.SceneObject.AddComponent<TextLabel>();
+        label.FontSize = 22f;
+        label.Alignment = BoxAlignment.TopLeft;
+        label.Color = new Color(0.85f, 1f, 0.6f);
+        label.RaycastTarget = false;
+        rect.SceneObject.AddComponent<FpsView>().fpsTMP = label;
     }
 }

@@ -1,0 +1,35 @@
+using Keldra.Service;
+using Wavewarden.Engine;
+
+/// <summary>Plays one-shot sound effects while the sound button is on.</summary>
+public class AudioManager : Behaviour
+{
+    public bool IsActive = true;
+    public PresistantButton? audioPresistanButton;
+    public AudioSource? audioSource;
+    public AudioClip? popClip;
+    public AudioClip? matchClip;
+    public AudioClip? gameWonClip;
+
+    protected override void OnCreated() => ServiceLocator.Instance!.Register(this);
+
+    protected override void OnStarted()
+    {
+        if (audioPresistanButton is not null)
+            audioPresistanButton.OnUpdated += Refresh;
+        Refresh();
+    }
+
+    /// <summary>For the scene's button and animation events; overlaps whatever is playing.</summary>
+    public void PlayClip(AudioClip? clip)
+    {
+        if (IsActive)
+            audioSource?.PlayOneShot(clip);
+    }
+
+    private void Refresh()
+    {
+        if (audioPresistanButton is not null)
+            IsActive = audioPresistanButton.GetIndex() == 0;
+    }
+}
