@@ -25,16 +25,16 @@ public static class LoadingScene
         title.Color = new Color(0.93f, 0.96f, 1f);
 
         var track = root.CreateUIChild("Gauge");
-        track.SizeDelta = new Vector2(UiSprites.BarWidth, UiSprites.BarHeight);
-        track.AnchoredPosition = new Vector2(0f, -30f);
+        track.SizeOffset = new Vector2(UiSprites.BarWidth, UiSprites.BarHeight);
+        track.AnchorOffset = new Vector2(0f, -30f);
         track.SceneObject.AddComponent<Image>().Sprite = UiSprites.BarTrack;
 
         var fill = track.SceneObject.CreateUIChild("Fill");
         fill.Stretch();
         var fillImage = fill.SceneObject.AddComponent<Image>();
         fillImage.Sprite = UiSprites.BarFill;
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.FillOrigin = 0;
+        fillImage.FillMode = FillMode.Horizontal;
+        fillImage.FillStart = 0;
         var gauge = fill.SceneObject.AddComponent<FillView>();
         gauge.fillImage = fillImage;
 
@@ -51,8 +51,8 @@ public static class LoadingScene
     private static TextLabel Label(SceneObject parent, string name, string text, float size, Vector2 position, Vector2 box)
     {
         var rect = parent.CreateUIChild(name);
-        rect.SizeDelta = box;
-        rect.AnchoredPosition = position;
+        rect.SizeOffset = box;
+        rect.AnchorOffset = position;
         var label = rect.SceneObject.AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = size;

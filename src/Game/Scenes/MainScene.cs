@@ -59,8 +59,8 @@ public static class MainScene
         var strip = canvasObject.CreateUIChild("SettingsStrip");
         strip.SetAnchors(Vector2.One, Vector2.One);
         strip.Pivot = Vector2.One;
-        strip.SizeDelta = new Vector2(3 * 56f + 2 * 10f, 56f);
-        strip.AnchoredPosition = new Vector2(-16f, -16f);
+        strip.SizeOffset = new Vector2(3 * 56f + 2 * 10f, 56f);
+        strip.AnchorOffset = new Vector2(-16f, -16f);
 
         var sound = Toggle(strip, 0, SoundKey, UiSprites.SoundOn, UiSprites.SoundOff);
         music = Toggle(strip, 1, MusicKey, UiSprites.MusicOn, UiSprites.MusicOff);
@@ -73,8 +73,8 @@ public static class MainScene
         var rect = strip.SceneObject.CreateUIChild(key + "Button");
         rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         rect.Pivot = new Vector2(0f, 0.5f);
-        rect.SizeDelta = new Vector2(56f, 56f);
-        rect.AnchoredPosition = new Vector2(slot * 66f, 0f);
+        rect.SizeOffset = new Vector2(56f, 56f);
+        rect.AnchorOffset = new Vector2(slot * 66f, 0f);
         var obj = rect.SceneObject;
         var toggle = obj.AddComponent<PresistantButton>();
         toggle.Key = key;
@@ -97,13 +97,13 @@ public static class MainScene
         var rect = canvasObject.CreateUIChild("FpsLabel");
         rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(220f, 32f);
-        rect.AnchoredPosition = new Vector2(12f, -10f);
+        rect.SizeOffset = new Vector2(220f, 32f);
+        rect.AnchorOffset = new Vector2(12f, -10f);
         var label = rect.SceneObject.AddComponent<TextLabel>();
         label.FontSize = 22f;
         label.Alignment = BoxAlignment.TopLeft;
         label.Color = new Color(0.85f, 1f, 0.6f);
-        label.RaycastTarget = false;
+        label.CatchesPointer = false;
         rect.SceneObject.AddComponent<FpsView>().fpsTMP = label;
     }
 }
