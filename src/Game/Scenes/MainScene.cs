@@ -1,4 +1,5 @@
 using Wavewarden.Engine;
+using Wavewarden.Game.Content;
 
 namespace Wavewarden.Game.Scenes;
 
@@ -7,12 +8,13 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameContent content)
     {
         scene.CreateObject("ServiceLocatorBuilder").AddComponent<ServiceLocatorBuilder>().ID = 0;
 
         var managers = scene.CreateObject("Managers");
         managers.CreateChild("GameTimeManager").AddComponent<GameTimeManager>();
         managers.CreateChild("GamestateManager").AddComponent<GamestateManager>();
+        GameWiring.Build(scene, managers, content);
     }
 }
