@@ -5,8 +5,8 @@ namespace Wavewarden.Game.Scenes;
 
 /// <summary>
 /// The screen canvas, laid out for 16:9 with anchors: the global bar (gold, reload), the Menu, the
-/// Play HUD with its pause panel and draft layer, and the Win and Lose screens. Every layout but the
-/// Menu starts hidden; the menu states show and hide them.
+/// Play HUD with its pause panel and draft layer, and the Win and Lose screens. Every layout starts
+/// hidden, the Menu's too, since the first launch goes straight into Play; each state shows its own.
 /// </summary>
 public static class ScreenWiring
 {
@@ -42,6 +42,7 @@ public static class ScreenWiring
         set.Menu.l_layout = lose;
         BuildGlobalBar(root, ref set.Menu);
 
+        menu.SetActive(false);
         play.SetActive(false);
         win.SetActive(false);
         lose.SetActive(false);
