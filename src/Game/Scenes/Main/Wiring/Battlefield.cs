@@ -9,15 +9,15 @@ namespace Wavewarden.Game.Scenes;
 public static class Battlefield
 {
     public static readonly Vector3 FloorCentre = new(0f, 0f, 2f);
-    public static readonly Vector2 FloorSize = new(48f, 68f);
-    public static readonly Vector3 BasePosition = new(0f, 0f, -22f);
+    public static readonly Vector2 FloorSize = new(100f, 66f);
+    public static readonly Vector3 BasePosition = new(0f, 0f, -19f);
 
     /// <summary>Within the detection radius of the base, so that agents sent here arrive.</summary>
-    public static readonly Vector3 EnemyManagerPosition = new(0f, 0f, -19f);
+    public static readonly Vector3 EnemyManagerPosition = new(0f, 0f, -16f);
 
-    public static readonly Vector3[] SpawnPoints = { new(-9f, 0f, 30f), new(0f, 0f, 32f), new(9f, 0f, 30f) };
-    public static readonly Vector3 CameraPosition = new(0f, 27f, -43f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 0f);
+    public static readonly Vector3[] SpawnPoints = { new(-9f, 0f, 22f), new(0f, 0f, 24f), new(9f, 0f, 22f) };
+    public static readonly Vector3 CameraPosition = new(0f, 40f, -34f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -2.5f);
     public const float DetectionRadius = 5f;
     public const float AgentSpeed = 2.8f;
 }

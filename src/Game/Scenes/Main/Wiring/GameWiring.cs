@@ -22,6 +22,8 @@ public static class GameWiring
         var floor = WorldWiring.Floor(scene);
         var screens = ScreenWiring.Build(scene);
 
+        // Made before the level manager, so it starts first: entering the Menu at the start then
+        // comes before the level listens for state changes, and no wave starts behind the Menu.
         var mainmenu = managers.CreateChild("Mainmenu").AddComponent<Mainmenu>();
         mainmenu._menuData = screens.Menu;
         mainmenu.w_goldReward = WinReward;

@@ -14,7 +14,7 @@ public static class WorldWiring
         obj.Transform.Position = Battlefield.CameraPosition;
         obj.Transform.LookAt(Battlefield.CameraTarget);
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 45f;
+        camera.FieldOfView = 52f;
         var shake = obj.AddComponent<SimpleCameraShake>();
         shake.shakeMagnitude = 0.2f;
         return camera;
@@ -27,7 +27,7 @@ public static class WorldWiring
         floor.Transform.Position = Battlefield.FloorCentre;
         floor.Transform.LocalScale = new Vector3(Battlefield.FloorSize.X, 1f, Battlefield.FloorSize.Y);
         var renderer = floor.AddComponent<MeshRenderer>();
-        renderer.Mesh = TiledPlane(8f);
+        renderer.Mesh = TiledPlane(14f);
         renderer.SharedMaterial = new Material("Floor", Color.White);
         renderer.CastsShadow = false;
         var surface = scene.CreateObject("NavSurface").AddComponent<NavSurface>();
