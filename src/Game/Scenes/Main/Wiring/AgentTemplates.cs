@@ -28,10 +28,10 @@ public static class AgentTemplates
         bar.Transform.LocalScale = new Vector3(0.01f);
         var canvas = bar.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
-        canvas.Rect.SizeDelta = new Vector2(150f, 20f);
+        canvas.Rect.SizeOffset = new Vector2(150f, 20f);
         Ui.Image(Ui.Fill(bar, "Track"), UiLook.Pill, UiLook.Track);
         var fill = Ui.Image(Ui.Fill(bar, "Fill", 2f), UiLook.Pill, UiLook.Danger);
-        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillMode = FillMode.Horizontal;
         var hp = Ui.Label(Ui.Place(bar, "HP", new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(200f, 28f), new Vector2(0.5f, 0f)),
             "", 22f, UiLook.Text);
         var view = bar.AddComponent<FillView>();
@@ -50,7 +50,7 @@ public static class AgentTemplates
     public static Template DamageNumber() => new("DamageNumber", root =>
     {
         var rect = root.AddComponent<UIRect>();
-        rect.SizeDelta = new Vector2(140f, 44f);
+        rect.SizeOffset = new Vector2(140f, 44f);
         var text = Ui.Label(rect, "", 32f, new Color(1f, 0.86f, 0.3f));
         var popup = root.AddComponent<Popup>();
         popup.m_Text = text;

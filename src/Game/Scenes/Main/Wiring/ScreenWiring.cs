@@ -23,13 +23,13 @@ public static class ScreenWiring
         var canvas = root.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.ScreenSpace;
         canvas.ScaleMode = CanvasScaleMode.FollowScreen;
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.DesignResolution = new Vector2(1280f, 720f);
+        canvas.WidthHeightBalance = 0.5f;
         canvas.SortOrder = 10;
 
         // Beneath everything else: the hit flash over the 3D view, then the floating damage numbers.
         set.Flash = Ui.Image(Ui.Fill(root, "DamageFlash"), null, UiLook.Danger.WithAlpha(0f));
-        set.Flash.RaycastTarget = false;
+        set.Flash.CatchesPointer = false;
         set.DamageArea = Ui.Fill(root, "DamageNumbers");
 
         var menu = BuildMenu(root, ref set.Menu);
@@ -129,7 +129,7 @@ public static class ScreenWiring
         data.g_reloadbutton = Ui.Button(bar, "ReloadButton", "", UiLook.Shade, TopLeft, new Vector2(20f, -18f), new Vector2(60f, 60f), UiLook.ReloadIcon);
         var gold = Ui.Place(bar, "Gold", TopRight, new Vector2(-20f, -20f), new Vector2(220f, 56f));
         Ui.Image(gold, UiLook.Pill, UiLook.Shade);
-        Ui.Image(Ui.Place(gold.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f)), UiLook.Coin, Color.White).RaycastTarget = false;
+        Ui.Image(Ui.Place(gold.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f)), UiLook.Coin, Color.White).CatchesPointer = false;
         var amount = Ui.Place(gold.SceneObject, "Amount", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(160f, 48f));
         data.m_goldTMP = Ui.Label(amount, "0", 28f, UiLook.Gold, BoxAlignment.Right);
     }

@@ -12,8 +12,8 @@ public static class Ui
         var rect = parent.CreateUIChild(name);
         rect.SetAnchors(anchor, anchor);
         rect.Pivot = pivot ?? anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
+        rect.SizeOffset = size;
+        rect.AnchorOffset = position;
         return rect;
     }
 
@@ -22,7 +22,7 @@ public static class Ui
     {
         var rect = parent.CreateUIChild(name);
         rect.Stretch();
-        rect.SizeDelta = new Vector2(-2f * inset, -2f * inset);
+        rect.SizeOffset = new Vector2(-2f * inset, -2f * inset);
         return rect;
     }
 
@@ -57,7 +57,7 @@ public static class Ui
         if (icon is not null)
         {
             var glyph = Fill(rect.SceneObject, "Icon", size.X * 0.18f);
-            Image(glyph, icon, UiLook.Text).RaycastTarget = false;
+            Image(glyph, icon, UiLook.Text).CatchesPointer = false;
         }
         else
             Text(rect.SceneObject, "Caption", caption, fontSize, UiLook.Text);
@@ -70,8 +70,8 @@ public static class Ui
         frame = Place(parent, name, anchor, position, size);
         Image(frame, UiLook.Pill, UiLook.Track);
         var bar = Image(Fill(frame.SceneObject, "Fill", 3f), UiLook.Pill, fill);
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.RaycastTarget = false;
+        bar.FillMode = FillMode.Horizontal;
+        bar.CatchesPointer = false;
         return bar;
     }
 }
