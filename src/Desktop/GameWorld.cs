@@ -1,4 +1,5 @@
 using Wavewarden.Engine;
+using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
 
 namespace Wavewarden.Desktop;
@@ -6,8 +7,13 @@ namespace Wavewarden.Desktop;
 /// <summary>Makes the world the way every host wants it: prefs file, log sinks, seed, build list.</summary>
 public static class GameWorld
 {
+    /// <summary>The exit code of a run stopped by broken content.</summary>
+    public const int BrokenContent = 4;
+
+    /// <summary>Loads the content first: a broken file throws <see cref="ContentError"/> before any world (or prefs file) exists.</summary>
     public static World Create(HostOptions options, LogLevel defaultConsoleLevel)
     {
+        var content = GameContent.Load(ContentFolder.Locate());
         var sinks = new List<ILogSink> { new ConsoleLogSink(options.ConsoleLevel ?? defaultConsoleLevel) };
         var fileSink = FileLogSink.TryOpen(UserPaths.DefaultLogPath, out var logProblem);
         if (fileSink is not null)
@@ -20,7 +26,7 @@ public static class GameWorld
         });
         if (logProblem is not null)
             world.Log.Warning($"No log file: {logProblem}");
-        GameScenes.Register(world.Scenes);
+        GameScenes.Register(world.Scenes, content);
         return world;
     }
 }

@@ -1,4 +1,5 @@
 using Wavewarden.Engine;
+using Wavewarden.Game.Content;
 
 namespace Wavewarden.Desktop;
 
@@ -7,11 +8,23 @@ public static class HeadlessHost
 {
     public static int Run(HostOptions options)
     {
-        using var world = GameWorld.Create(options, LogLevel.Info);
-        world.Time.MaxDelta = Math.Max(world.Time.MaxDelta, options.Delta);
-        world.Scenes.LoadNow(0);
-        int frames = options.Frames ?? int.MaxValue;
-        world.Run(frames, options.Delta);
+        World world;
+        try
+        {
+            world = GameWorld.Create(options, LogLevel.Info);
+        }
+        catch (ContentError e)
+        {
+            Console.Error.WriteLine($"wavewarden: {e.Message}");
+            return GameWorld.BrokenContent;
+        }
+        using (world)
+        {
+            world.Time.MaxDelta = Math.Max(world.Time.MaxDelta, options.Delta);
+            world.Scenes.LoadNow(0);
+            int frames = options.Frames ?? int.MaxValue;
+            world.Run(frames, options.Delta);
+        }
         return 0;
     }
 }

@@ -1,4 +1,5 @@
 using Wavewarden.Engine;
+using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
 
 namespace Wavewarden.Game.Tests;
@@ -6,7 +7,8 @@ namespace Wavewarden.Game.Tests;
 /// <summary>A headless world on a fixed frame time with the log captured and prefs in memory.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(Action<Scene>? main = null, float delta = 0.125f, MemoryPrefsStore? store = null)
+    /// <summary>The main scene is <paramref name="main"/>, or the game's own wired with <paramref name="content"/> (small fixture content by default).</summary>
+    public TestGame(Action<Scene>? main = null, float delta = 0.125f, MemoryPrefsStore? store = null, GameContent? content = null)
     {
         Delta = delta;
         Logs = new CaptureLogSink();
@@ -15,7 +17,8 @@ public sealed class TestGame : IDisposable
         World = new World(new WorldOptions { PrefsStore = Store, LogSinks = new[] { Logs }, Seed = 1 });
         World.Input.AddSource(Script);
         World.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
-        World.Scenes.Register(MainScene.Name, main ?? MainScene.Build);
+        var game = content ?? TestContent.Build();
+        World.Scenes.Register(MainScene.Name, main ?? (scene => MainScene.Build(scene, game)));
         World.Scenes.LoadNow(MainScene.Name);
     }
 

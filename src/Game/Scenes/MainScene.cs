@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keldra.AudioSystems;
 using Wavewarden.Engine;
+using Wavewarden.Game.Content;
 
 namespace Wavewarden.Game.Scenes;
 
@@ -22,7 +23,7 @@ public static class MainScene
         root.AddComponent<BagroundMusicController>();
     });
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameContent content)
     {
         scene.CreateObject("ServiceLocatorBuilder").AddComponent<ServiceLocatorBuilder>().ID = 0;
 
@@ -48,6 +49,7 @@ public static class MainScene
 
         managers.CreateChild("VibrationManager").AddComponent<VibrationManager>().vibrationButton = vibration;
 
+        GameWiring.Build(scene, managers, content);
         FpsOverlay(scene);
     }
 

@@ -1,0 +1,268 @@
+using Wavewarden.Engine;
+
+namespace Wavewarden.Game.Content;
+
+/// <summary>
+/// All authored content, loaded and checked once: levels, the enemy roster, the scaling records,
+/// the models and the three themes. Every broken rule is a <see cref="ContentError"/> naming the file,
+/// the place inside it and the fault. The enemies' model templates and the engine models are made here,
+/// so the scene only places them.
+/// </summary>
+public sealed class GameContent
+{
+    public const string LevelsFileName = "levels.json";
+    public const string EnemiesFileName = "enemies.json";
+    public const string ScalingFileName = "scaling.json";
+    public const string ModelsFileName = "models.json";
+    public const string ThemesFileName = "themes.json";
+
+    private readonly Dictionary<string, ModelData> _modelData = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Model> _models = new(StringComparer.Ordinal);
+    private readonly Dictionary<ThemeType, ThemeData> _themes = new();
+
+    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes)
+    {
+        Levels = levels;
+        Enemies = enemies;
+        Scaling = scaling;
+        Models = models;
+        Themes = themes;
+    }
+
+    public LevelsFile Levels { get; }
+
+    public EnemiesFile Enemies { get; }
+
+    public ScalingFile Scaling { get; }
+
+    public ModelsFile Models { get; }
+
+    public ThemesFile Themes { get; }
+
+    public static GameContent Load(string folder) => From(
+        ContentJson.Read<LevelsFile>(folder, LevelsFileName),
+        ContentJson.Read<EnemiesFile>(folder, EnemiesFileName),
+        ContentJson.Read<ScalingFile>(folder, ScalingFileName),
+        ContentJson.Read<ModelsFile>(folder, ModelsFileName),
+        ContentJson.Read<ThemesFile>(folder, ThemesFileName));
+
+    /// <summary>Content from the texts of its five files, for tools and tests.</summary>
+    public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes) => From(
+        ContentJson.Parse<LevelsFile>(levels, "content/" + LevelsFileName),
+        ContentJson.Parse<EnemiesFile>(enemies, "content/" + EnemiesFileName),
+        ContentJson.Parse<ScalingFile>(scaling, "content/" + ScalingFileName),
+        ContentJson.Parse<ModelsFile>(models, "content/" + ModelsFileName),
+        ContentJson.Parse<ThemesFile>(themes, "content/" + ThemesFileName));
+
+    public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes)
+    {
+        var content = new GameContent(levels, enemies, scaling, models, themes);
+        content.CheckModels();
+        content.CheckEnemies();
+        content.CheckLevels();
+        content.CheckScaling();
+        content.CheckThemes();
+        return content;
+    }
+
+    public Model? ModelOrNull(string name) => _models.GetValueOrDefault(name);
+
+    public Model Model(string name) => _models[name];
+
+    public ThemeData Theme(ThemeType theme) => _themes[theme];
+
+    private void CheckModels()
+    {
+        var check = new ContentCheck("content/" + ModelsFileName);
+        check.NotNull(Models.models, "models");
+        for (int m = 0; m < Models.models.Count; m++)
+        {
+            var at = check.In("models", m);
+            var data = at.NotNull(Models.models[m], "");
+            at.In("name").Require(!string.IsNullOrWhiteSpace(data.name), "must name the model");
+            at.In("name").Require(!_modelData.ContainsKey(data.name), $"a model named {data.name} comes earlier");
+            at.Positive(data.scale, "scale");
+            at.NotEmpty(data.parts, "parts", "must hold at least one part");
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            for (int p = 0; p < data.parts.Count; p++)
+            {
+                var partAt = at.In("parts", p);
+                var part = partAt.NotNull(data.parts[p], "");
+                partAt.In("name").Require(!string.IsNullOrWhiteSpace(part.name), "must name the part");
+                partAt.In("name").Require(!names.Contains(part.name), $"a part named {part.name} comes earlier");
+                partAt.In("shape").Require(Array.IndexOf(ModelBuilder.Shapes, part.shape) >= 0,
+                    $"must be one of {string.Join(", ", ModelBuilder.Shapes)}, not \"{part.shape}\"");
+                Numbers(partAt, part.size, 3, "size", positive: true);
+                Numbers(partAt, part.position, 3, "position", positive: false);
+                Numbers(partAt, part.rotation, 3, "rotation", positive: false);
+                ColorOf(partAt.In("color"), part.color);
+                if (part.parent is not null)
+                    partAt.In("parent").Require(names.Contains(part.parent), $"must name an earlier part of {data.name}, not \"{part.parent}\"");
+                names.Add(part.name);
+            }
+            if (data.walk is { } walk)
+            {
+                var walkAt = at.In("walk");
+                PartName(walkAt.In("body"), names, walk.body, data.name);
+                if (walk.left is not null)
+                    PartName(walkAt.In("left"), names, walk.left, data.name);
+                if (walk.right is not null)
+                    PartName(walkAt.In("right"), names, walk.right, data.name);
+                walkAt.Positive(walk.period, "period");
+                walkAt.AtLeast(walk.bob, 0f, "bob");
+                walkAt.AtLeast(walk.swing, 0f, "swing");
+            }
+            if (data.death is { } death)
+            {
+                var deathAt = at.In("death");
+                PartName(deathAt.In("part"), names, death.part, data.name);
+                deathAt.Positive(death.duration, "duration");
+            }
+            _modelData[data.name] = data;
+            _models[data.name] = ModelBuilder.Build(data);
+        }
+    }
+
+    private void CheckEnemies()
+    {
+        var check = new ContentCheck("content/" + EnemiesFileName);
+        check.NotEmpty(Enemies.enemies, "enemies", "must hold at least one enemy");
+        var ids = new HashSet<int>();
+        var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
+        for (int e = 0; e < Enemies.enemies.Count; e++)
+        {
+            var at = check.In("enemies", e);
+            var enemy = at.NotNull(Enemies.enemies[e], "");
+            at.In("AssetName").Require(!string.IsNullOrWhiteSpace(enemy.AssetName), "must name the asset");
+            at.In("ID").Require(ids.Add(enemy.ID), $"an enemy with ID {enemy.ID} comes earlier");
+            foreach (var (field, tier) in new[] { ("minionData", enemy.minionData), ("eliteData", enemy.eliteData), ("bossData", enemy.bossData) })
+            {
+                var tierAt = at.In(field);
+                tierAt.NotNull(tier, "");
+                if (string.IsNullOrEmpty(tier.modelName))
+                {
+                    tier.Model = null;
+                    continue;
+                }
+                var nameAt = tierAt.In("modelName");
+                nameAt.Require(_modelData.TryGetValue(tier.modelName, out var model), $"no model named \"{tier.modelName}\" in content/{ModelsFileName}");
+                nameAt.Require(model!.walk is not null, $"model {tier.modelName} has no walk, which an enemy needs");
+                if (!templates.TryGetValue(tier.modelName, out var template))
+                    templates[tier.modelName] = template = EnemyModelTemplate.Create(model, _models[tier.modelName]);
+                tier.Model = template;
+            }
+        }
+    }
+
+    private void CheckLevels()
+    {
+        var check = new ContentCheck("content/" + LevelsFileName);
+        check.Positive(Levels.spawnInterval, "spawnInterval");
+        check.NotEmpty(Levels.levels, "levels", "must hold at least one level");
+        for (int l = 0; l < Levels.levels.Count; l++)
+        {
+            var at = check.In("levels", l);
+            var level = at.NotNull(Levels.levels[l], "");
+            at.NotEmpty(level.enemyID, "enemyID", "must hold at least one enemy id");
+            for (int i = 0; i < level.enemyID.Count; i++)
+            {
+                var entry = at.In("enemyID", i);
+                var weight = entry.NotNull(level.enemyID[i], "");
+                Weight(entry, weight.weight);
+                entry.In("item").Require(Enemies.enemies.Exists(x => x.ID == weight.item),
+                    $"no enemy has ID {weight.item} in content/{EnemiesFileName}");
+            }
+            at.NotEmpty(level.enemyTiers, "enemyTiers", "must hold at least one tier");
+            for (int i = 0; i < level.enemyTiers.Count; i++)
+            {
+                var entry = at.In("enemyTiers", i);
+                Weight(entry, entry.NotNull(level.enemyTiers[i], "").weight);
+            }
+            at.NotEmpty(level.waveDuriations, "waveDuriations", "must hold at least one wave");
+            for (int w = 0; w < level.waveDuriations.Count; w++)
+                at.In("waveDuriations", w).Positive(level.waveDuriations[w], "");
+        }
+    }
+
+    private void CheckScaling()
+    {
+        var check = new ContentCheck("content/" + ScalingFileName);
+        foreach (var (field, data) in new[]
+                 {
+                     ("minionDMG_data", Scaling.minionDMG_data), ("elietDMG_data", Scaling.elietDMG_data), ("bossDMG_data", Scaling.bossDMG_data),
+                     ("minionHP_data", Scaling.minionHP_data), ("elietHP_data", Scaling.elietHP_data), ("bossHP_data", Scaling.bossHP_data),
+                 })
+        {
+            var at = check.In(field);
+            at.NotNull(data, "");
+            at.AtLeast(data.baseVaue, 0f, "baseVaue");
+            at.AtLeast(data.scalingFactor, 0f, "scalingFactor");
+        }
+        // Health must be above 0 at level 0, or an enemy would be born dead.
+        check.In("minionHP_data").Positive(Scaling.minionHP_data.baseVaue, "baseVaue");
+        check.In("elietHP_data").Positive(Scaling.elietHP_data.baseVaue, "baseVaue");
+        check.In("bossHP_data").Positive(Scaling.bossHP_data.baseVaue, "baseVaue");
+    }
+
+    private void CheckThemes()
+    {
+        var check = new ContentCheck("content/" + ThemesFileName);
+        check.NotNull(Themes.themes, "themes");
+        for (int t = 0; t < Themes.themes.Count; t++)
+        {
+            var at = check.In("themes", t);
+            var theme = at.NotNull(Themes.themes[t], "");
+            at.In("theme").Require(!_themes.ContainsKey(theme.theme), $"theme {theme.theme} comes earlier");
+            var floorAt = at.In("floor");
+            floorAt.NotNull(theme.floor, "");
+            ColorOf(floorAt.In("ground"), theme.floor.ground);
+            ColorOf(floorAt.In("accent"), theme.floor.accent);
+            floorAt.In("pattern").Require(theme.floor.pattern is "grass" or "sand" or "tiles",
+                $"must be grass, sand or tiles, not \"{theme.floor.pattern}\"");
+            at.NotNull(theme.props, "props");
+            for (int p = 0; p < theme.props.Count; p++)
+            {
+                var propAt = at.In("props", p);
+                var prop = propAt.NotNull(theme.props[p], "");
+                propAt.In("model").Require(_models.ContainsKey(prop.model), $"no model named \"{prop.model}\" in content/{ModelsFileName}");
+                Numbers(propAt, prop.position, 2, "position", positive: false);
+                propAt.Positive(prop.scale, "scale");
+                propAt.AtLeast(prop.block, 0f, "block");
+            }
+            _themes[theme.theme] = theme;
+        }
+        foreach (var theme in Enum.GetValues<ThemeType>())
+            check.In("themes").Require(_themes.ContainsKey(theme), $"has no entry for theme {theme}");
+    }
+
+    private static void Weight(ContentCheck at, int weight) =>
+        at.In("weight").Require(weight > 0, $"must be above 0, not {weight}");
+
+    private static void Numbers(ContentCheck at, float[]? values, int count, string field, bool positive)
+    {
+        var place = at.In(field);
+        place.Require(values is not null && values.Length == count, $"must hold {count} numbers");
+        for (int i = 0; i < count; i++)
+        {
+            if (positive)
+                place.At(i).Positive(values![i], "");
+            else
+                place.At(i).Require(float.IsFinite(values![i]), "must be a number");
+        }
+    }
+
+    private static void PartName(ContentCheck at, HashSet<string> names, string name, string model) =>
+        at.Require(names.Contains(name), $"must name a part of {model}, not \"{name}\"");
+
+    private static Color ColorOf(ContentCheck at, string? hex)
+    {
+        try
+        {
+            return Color.FromHex(hex ?? "");
+        }
+        catch (FormatException)
+        {
+            throw at.Fail($"must be a colour of the form #rrggbb, not \"{hex}\"");
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Wavewarden.Game.Content;
+
+/// <summary>
+/// A look made of shapes. A model with <see cref="walk"/> and <see cref="death"/> can be an
+/// enemy's: it walks while alive and plays its death before its agent goes.
+/// </summary>
+public sealed class ModelData
+{
+    public string name = "";
+
+    /// <summary>Multiplies every size and offset, so one body plan serves several tiers.</summary>
+    public float scale = 1f;
+
+    public List<ModelPartData> parts = new();
+    public WalkData? walk;
+    public DeathData? death;
+}

@@ -1,0 +1,17 @@
+namespace Wavewarden.Game.Content;
+
+/// <summary>
+/// One shape of a model: box, sphere, cylinder, cone or capsule (or none, for a pivot that groups
+/// others), its size along x, y and z, its offset from its parent part (or the model's origin), its
+/// turn in degrees about x, y and z, and its colour as "#rrggbb".
+/// </summary>
+public sealed class ModelPartData
+{
+    public string name = "";
+    public string shape = "box";
+    public float[] size = { 1f, 1f, 1f };
+    public float[] position = { 0f, 0f, 0f };
+    public float[] rotation = { 0f, 0f, 0f };
+    public string color = "#ffffff";
+    public string? parent;
+}

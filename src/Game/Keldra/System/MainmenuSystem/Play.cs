@@ -1,0 +1,37 @@
+namespace Keldra.Core;
+
+/// <summary>The in-level screen: running game, pause and resume, back to the menu.</summary>
+public class Play : MenuConcreate
+{
+    public string prefix = "Level: ";
+    public string goldPrefix = "Gold: ";
+
+    public override void OnEnter()
+    {
+        context.GamestateManager!.Play();
+        context.GameTimeManager!._update = true;
+        if (data.m_goldTMP is not null)
+            data.m_goldTMP.Text = goldPrefix + context.CurrencyManager!.goldCurrency!.GetValue;
+        data.p_pauseButton.OnClick.AddListener(Pause);
+        data.p_resumeButton.OnClick.AddListener(Resume);
+        data.p_menuButton.OnClick.AddListener(BackToMenu);
+        base.OnEnter();
+        data.p_levelNumberTMP.Text = prefix + context.LevelManager!.fakeLevelService!.GetLevelIndex;
+    }
+
+    private void Pause()
+    {
+        context.GameTimeManager!._update = false;
+        context.GamestateManager!.Pause();
+        data.p_pausePanel.SetActive(true);
+    }
+
+    private void Resume()
+    {
+        context.GameTimeManager!._update = true;
+        context.GamestateManager!.Play();
+        data.p_pausePanel.SetActive(false);
+    }
+
+    private void BackToMenu() => context.GamestateManager!.Reload();
+}

@@ -1,0 +1,5 @@
+/// <summary>A floating number.</summary>
+public interface IPop
+{
+    void Pop(int value, string prefix);
+}

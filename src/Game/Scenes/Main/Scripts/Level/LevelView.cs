@@ -1,0 +1,6 @@
+using Wavewarden.Engine;
+
+/// <summary>Marks the level's view in the scene; it holds nothing.</summary>
+public class LevelView : Behaviour
+{
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Wavewarden.Engine;
+
+namespace Wavewarden.Game.Scenes;
+
+/// <summary>The templates the enemy side makes at run time: the agent and the floating damage number.</summary>
+public static class AgentTemplates
+{
+    /// <summary>
+    /// An enemy agent: tagged "Enemy", walking on the navigation surface, a trigger that bullets
+    /// enter, a holder for its tier's model and a health bar above it.
+    /// </summary>
+    public static Template Agent(float speed) => new("Agent", root =>
+    {
+        root.Tag = "Enemy";
+        var nav = root.AddComponent<NavAgent>();
+        nav.Speed = speed;
+        nav.Radius = 0.55f;
+        nav.Acceleration = 10f;
+        nav.AngularSpeed = 540f;
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.9f;
+        trigger.Center = new Vector3(0f, 0.9f, 0f);
+        var mesh = root.CreateChild("Mesh");
+
+        var bar = root.CreateChild("HealthBar");
+        bar.Transform.LocalScale = new Vector3(0.01f);
+        var canvas = bar.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.WorldSpace;
+        canvas.Rect.SizeOffset = new Vector2(150f, 20f);
+        Ui.Image(Ui.Fill(bar, "Track"), UiLook.Pill, UiLook.Track);
+        var fill = Ui.Image(Ui.Fill(bar, "Fill", 2f), UiLook.Pill, UiLook.Danger);
+        fill.FillMode = FillMode.Horizontal;
+        var hp = Ui.Label(Ui.Place(bar, "HP", new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(200f, 28f), new Vector2(0.5f, 0f)),
+            "", 22f, UiLook.Text);
+        var view = bar.AddComponent<FillView>();
+        view.fillImage = fill;
+        var facing = bar.AddComponent<HealthBarView>();
+        facing.model = mesh.Transform;
+
+        var behaviour = root.AddComponent<AgentBehaviour>();
+        behaviour.fillView = view;
+        behaviour.meshParent = mesh.Transform;
+        behaviour.hpTMP = hp;
+        behaviour.flashColor = new Color(1f, 0.2f, 0.15f);
+    });
+
+    /// <summary>A damage number on the screen canvas: it rises 60 units and fades.</summary>
+    public static Template DamageNumber() => new("DamageNumber", root =>
+    {
+        var rect = root.AddComponent<UIRect>();
+        rect.SizeOffset = new Vector2(140f, 44f);
+        var text = Ui.Label(rect, "", 32f, new Color(1f, 0.86f, 0.3f));
+        var popup = root.AddComponent<Popup>();
+        popup.m_Text = text;
+        popup.rectTransform = rect;
+        popup.yMovePos = 60f;
+    });
+}

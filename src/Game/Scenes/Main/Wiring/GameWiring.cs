@@ -1,0 +1,80 @@
+using Keldra.Core;
+using Wavewarden.Engine;
+using Wavewarden.Game.Content;
+
+namespace Wavewarden.Game.Scenes;
+
+/// <summary>
+/// The game's managers and objects in the main scene, with their authored settings and references:
+/// the menu and its screens, the level flow, the enemies, the base and its feedback.
+/// </summary>
+public static class GameWiring
+{
+    public const int WinReward = 10;
+    public const int LoseReward = 5;
+
+    public static void Build(Scene scene, SceneObject managers, GameContent content)
+    {
+        managers.CreateChild("CurrencyManager").AddComponent<CurrencyManager>();
+        managers.CreateChild("SkillTreeManager").AddComponent<SkillTreeManager>();
+
+        WorldWiring.Camera(scene);
+        var floor = WorldWiring.Floor(scene);
+        var screens = ScreenWiring.Build(scene);
+
+        // Made before the level manager, so it starts first: entering the Menu at the start then
+        // comes before the level listens for state changes, and no wave starts behind the Menu.
+        var mainmenu = managers.CreateChild("Mainmenu").AddComponent<Mainmenu>();
+        mainmenu._menuData = screens.Menu;
+        mainmenu.w_goldReward = WinReward;
+        mainmenu.l_goldReward = LoseReward;
+        screens.WinReward.Text = $"+{WinReward} GOLD";
+        screens.LoseReward.Text = $"+{LoseReward} GOLD";
+
+        var themes = managers.CreateChild("ThemeManager").AddComponent<ThemeManager>();
+        themes.themeList.AddRange(WorldWiring.Sceneries(scene, content));
+        foreach (var type in Enum.GetValues<ThemeType>())
+            themes.floorTextureList.Add(SceneryBuilder.Floor(content.Theme(type)));
+        themes.floorMeshRender = floor;
+
+        var level = managers.CreateChild("LevelManager");
+        level.AddComponent<LevelView>();
+        var levels = level.AddComponent<LevelManager>();
+        levels.levels.AddRange(content.Levels.levels);
+        levels.spawnInterval = content.Levels.spawnInterval;
+
+        var scaling = managers.CreateChild("EnemyDamageManager").AddComponent<EnemyDamageManager>();
+        scaling.minionDMG_data = content.Scaling.minionDMG_data;
+        scaling.elietDMG_data = content.Scaling.elietDMG_data;
+        scaling.bossDMG_data = content.Scaling.bossDMG_data;
+        scaling.minionHP_data = content.Scaling.minionHP_data;
+        scaling.elietHP_data = content.Scaling.elietHP_data;
+        scaling.bossHP_data = content.Scaling.bossHP_data;
+
+        var pops = managers.CreateChild("DamagePopManager").AddComponent<DamagePopManager>();
+        pops.dmgAreaParent = screens.DamageArea;
+        pops.popPrefab = AgentTemplates.DamageNumber();
+
+        var flash = managers.CreateChild("ScreenDamageFlash").AddComponent<ScreenDamageFlash>();
+        flash.flashImage = screens.Flash;
+        flash.maxVisablity = 0.45f;
+
+        var draft = managers.CreateChild("Roguelike");
+        draft.AddComponent<RoguelikeManager>();
+        draft.AddComponent<RoguelikeView>().rogueLikeLayout = screens.Draft;
+
+        var gauge = screens.BaseHealthFill.SceneObject.AddComponent<FillView>();
+        gauge.fillImage = screens.BaseHealthFill;
+        gauge.fillTMP = screens.BaseHealthText;
+        var playerBase = WorldWiring.Base(scene, content, gauge);
+
+        var enemies = scene.CreateObject("EnemyManager");
+        enemies.Transform.Position = Battlefield.EnemyManagerPosition;
+        var enemyManager = enemies.AddComponent<EnemyManager>();
+        enemyManager.enemyDatas = content.Enemies.enemies.ToArray();
+        enemyManager.agentPrefab = AgentTemplates.Agent(Battlefield.AgentSpeed);
+        enemyManager.playerBase = playerBase;
+        enemyManager.detectionRadius = Battlefield.DetectionRadius;
+        enemyManager.spawnPoints = WorldWiring.SpawnPoints(scene, content);
+    }
+}

@@ -1,0 +1,17 @@
+using Keldra.Core;
+using Wavewarden.Engine;
+
+namespace Wavewarden.Game.Scenes;
+
+/// <summary>What the screens' wiring hands to the rest of the scene.</summary>
+public sealed class ScreenSet
+{
+    public MenuData Menu;
+    public Image Flash = null!;
+    public UIRect DamageArea = null!;
+    public Image BaseHealthFill = null!;
+    public TextLabel BaseHealthText = null!;
+    public SceneObject Draft = null!;
+    public TextLabel WinReward = null!;
+    public TextLabel LoseReward = null!;
+}

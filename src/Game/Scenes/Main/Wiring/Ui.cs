@@ -1,0 +1,77 @@
+using System.Numerics;
+using Wavewarden.Engine;
+
+namespace Wavewarden.Game.Scenes;
+
+/// <summary>Small builders for the screens: anchored rects, images, labels and buttons.</summary>
+public static class Ui
+{
+    /// <summary>A rect anchored at <paramref name="anchor"/> of its parent, its pivot at the same point unless told.</summary>
+    public static UIRect Place(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rect = parent.CreateUIChild(name);
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = pivot ?? anchor;
+        rect.SizeOffset = size;
+        rect.AnchorOffset = position;
+        return rect;
+    }
+
+    /// <summary>A rect filling its parent, less <paramref name="inset"/> on every side.</summary>
+    public static UIRect Fill(SceneObject parent, string name, float inset = 0f)
+    {
+        var rect = parent.CreateUIChild(name);
+        rect.Stretch();
+        rect.SizeOffset = new Vector2(-2f * inset, -2f * inset);
+        return rect;
+    }
+
+    public static Image Image(UIRect rect, Sprite? sprite, Color color)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
+    public static TextLabel Label(UIRect rect, string text, float fontSize, Color color, BoxAlignment alignment = BoxAlignment.Center)
+    {
+        var label = rect.SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    /// <summary>A text label filling a new child of <paramref name="parent"/>.</summary>
+    public static TextLabel Text(SceneObject parent, string name, string text, float fontSize, Color color, BoxAlignment alignment = BoxAlignment.Center) =>
+        Label(Fill(parent, name), text, fontSize, color, alignment);
+
+    /// <summary>A tinted rounded button with a centred caption (or an icon when <paramref name="icon"/> is given).</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null, float fontSize = 30f)
+    {
+        var rect = Place(parent, name, anchor, position, size);
+        Image(rect, icon is null ? UiLook.Pill : UiLook.Round, color);
+        var button = rect.SceneObject.AddComponent<Button>();
+        if (icon is not null)
+        {
+            var glyph = Fill(rect.SceneObject, "Icon", size.X * 0.18f);
+            Image(glyph, icon, UiLook.Text).CatchesPointer = false;
+        }
+        else
+            Text(rect.SceneObject, "Caption", caption, fontSize, UiLook.Text);
+        return button;
+    }
+
+    /// <summary>A horizontal gauge: a track and a fill image on top of it, returned for a gauge controller.</summary>
+    public static Image Gauge(SceneObject parent, string name, Color fill, Vector2 anchor, Vector2 position, Vector2 size, out UIRect frame)
+    {
+        frame = Place(parent, name, anchor, position, size);
+        Image(frame, UiLook.Pill, UiLook.Track);
+        var bar = Image(Fill(frame.SceneObject, "Fill", 3f), UiLook.Pill, fill);
+        bar.FillMode = FillMode.Horizontal;
+        bar.CatchesPointer = false;
+        return bar;
+    }
+}

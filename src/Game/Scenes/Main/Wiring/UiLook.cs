@@ -1,0 +1,43 @@
+using System.Numerics;
+using Wavewarden.Engine;
+
+namespace Wavewarden.Game.Scenes;
+
+/// <summary>The screens' shared sprites and colours: white shapes that images tint.</summary>
+public static class UiLook
+{
+    public static readonly Sprite Panel = new("Panel", 96, 96, image => image.RoundedRect(0, 0, 96, 96, 22, Color.White));
+
+    public static readonly Sprite Pill = new("Pill", 128, 40, image => image.RoundedRect(0, 0, 128, 40, 20, Color.White));
+
+    public static readonly Sprite Round = new("Round", 64, 64, image => image.Circle(32, 32, 31, Color.White));
+
+    public static readonly Sprite Coin = new("Coin", 64, 64, image =>
+    {
+        image.Circle(32, 32, 30, new Color(0.8f, 0.55f, 0.1f));
+        image.Circle(32, 32, 24, Gold);
+        image.Star(32, 33, 14, 6, 5, new Color(1f, 0.95f, 0.6f));
+    });
+
+    public static readonly Sprite ReloadIcon = new("Reload", 64, 64, image =>
+    {
+        image.Ring(32, 32, 18, 7, Color.White);
+        image.Polygon(new[] { new Vector2(36, 2), new Vector2(56, 14), new Vector2(38, 24) }, Color.White);
+    });
+
+    public static readonly Sprite PauseIcon = new("Pause", 64, 64, image =>
+    {
+        image.RoundedRect(18, 14, 10, 36, 3, Color.White);
+        image.RoundedRect(36, 14, 10, 36, 3, Color.White);
+    });
+
+    public static readonly Color Shade = new(0.07f, 0.09f, 0.13f, 0.86f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Track = new(0.16f, 0.18f, 0.24f, 0.95f);
+    public static readonly Color Gold = new(1f, 0.78f, 0.2f);
+    public static readonly Color Go = new(0.3f, 0.72f, 0.36f);
+    public static readonly Color Calm = new(0.3f, 0.52f, 0.85f);
+    public static readonly Color Danger = new(0.86f, 0.27f, 0.22f);
+    public static readonly Color Text = new(0.96f, 0.96f, 0.98f);
+    public static readonly Color Muted = new(0.7f, 0.74f, 0.82f);
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Wavewarden.Engine;
+using Wavewarden.Game.Content;
+
+namespace Wavewarden.Game.Scenes;
+
+/// <summary>The 3D side of the scene: camera, floor and navigation surface, the three sceneries, spawn points and the base.</summary>
+public static class WorldWiring
+{
+    public static Camera Camera(Scene scene)
+    {
+        var obj = scene.CreateObject("Main Camera");
+        obj.Tag = Engine.Camera.MainCameraTag;
+        obj.Transform.Position = Battlefield.CameraPosition;
+        obj.Transform.LookAt(Battlefield.CameraTarget);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 52f;
+        var shake = obj.AddComponent<SimpleCameraShake>();
+        shake.shakeMagnitude = 0.2f;
+        return camera;
+    }
+
+    /// <summary>The floor that takes the theme's texture, with the navigation surface over it.</summary>
+    public static MeshRenderer Floor(Scene scene)
+    {
+        var floor = scene.CreateObject("Floor");
+        floor.Transform.Position = Battlefield.FloorCentre;
+        floor.Transform.LocalScale = new Vector3(Battlefield.FloorSize.X, 1f, Battlefield.FloorSize.Y);
+        var renderer = floor.AddComponent<MeshRenderer>();
+        renderer.Mesh = TiledPlane(14f);
+        renderer.SharedMaterial = new Material("Floor", Color.White);
+        renderer.CastsShadow = false;
+        var surface = scene.CreateObject("NavSurface").AddComponent<NavSurface>();
+        surface.ConfigureCentered(Battlefield.FloorCentre, Battlefield.FloorSize, 1f);
+        return renderer;
+    }
+
+    /// <summary>A unit square facing up whose texture repeats <paramref name="tiles"/> times across it.</summary>
+    private static Mesh TiledPlane(float tiles)
+    {
+        var builder = new MeshBuilder();
+        int a = builder.AddVertex(new Vector3(-0.5f, 0f, -0.5f), Vector3.UnitY, new Vector2(0f, 0f));
+        int b = builder.AddVertex(new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY, new Vector2(0f, tiles));
+        int c = builder.AddVertex(new Vector3(0.5f, 0f, 0.5f), Vector3.UnitY, new Vector2(tiles, tiles));
+        int d = builder.AddVertex(new Vector3(0.5f, 0f, -0.5f), Vector3.UnitY, new Vector2(tiles, 0f));
+        builder.AddQuad(a, b, c, d);
+        return builder.Build("Floor");
+    }
+
+    /// <summary>One hidden scenery per theme, in theme order; each blocks the ground under its props once shown.</summary>
+    public static List<SceneObject> Sceneries(Scene scene, GameContent content)
+    {
+        var holder = scene.CreateObject("Sceneries");
+        var list = new List<SceneObject>();
+        foreach (var type in Enum.GetValues<ThemeType>())
+        {
+            var theme = content.Theme(type);
+            var obj = holder.CreateChild(type.ToString());
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = SceneryBuilder.MergeProps(theme, content.Model);
+            renderer.SharedMaterial = new Material("Scenery " + type, Color.White);
+            var blocker = obj.AddComponent<SceneryBlocker>();
+            foreach (var prop in theme.props)
+                if (prop.block > 0f)
+                    blocker.circles.Add(new Vector3(prop.position[0], prop.position[1], prop.block));
+            obj.SetActive(false);
+            list.Add(obj);
+        }
+        return list;
+    }
+
+    public static Transform[] SpawnPoints(Scene scene, GameContent content)
+    {
+        var holder = scene.CreateObject("SpawnPoints");
+        var look = content.ModelOrNull("SpawnGate");
+        var points = new Transform[Battlefield.SpawnPoints.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var point = holder.CreateChild("SpawnPoint " + i);
+            point.Transform.Position = Battlefield.SpawnPoints[i];
+            look?.Build(point);
+            points[i] = point.Transform;
+        }
+        return points;
+    }
+
+    public static PlayerBase Base(Scene scene, GameContent content, FillView gauge)
+    {
+        var obj = scene.CreateObject("PlayerBase");
+        obj.Transform.Position = Battlefield.BasePosition;
+        content.ModelOrNull("PlayerBase")?.Build(obj);
+        var playerBase = obj.AddComponent<PlayerBase>();
+        playerBase.fillView = gauge;
+        return playerBase;
+    }
+}

@@ -1,0 +1,72 @@
+using Wavewarden.Game.Content;
+
+namespace Wavewarden.Game.Tests;
+
+public class GameContentTests
+{
+    [Fact]
+    public void The_authored_content_loads_with_ten_levels_over_three_themes_and_three_enemies_of_three_looks()
+    {
+        var content = GameContent.Load(ContentFolder.Locate());
+        var levels = content.Levels.levels;
+        Assert.True(levels.Count >= 10);
+        Assert.Equal(Enum.GetValues<ThemeType>().ToHashSet(), levels.Select(l => l.themeType).ToHashSet());
+        Assert.Equal(new[] { 0, 1, 2 }, content.Enemies.enemies.Select(e => e.ID).OrderBy(id => id));
+        foreach (var enemy in content.Enemies.enemies)
+        {
+            float Height(EnemyTypeData tier) => content.Model(tier.modelName).Merge().BoundsMax.Y;
+            Assert.All(new[] { enemy.minionData, enemy.eliteData, enemy.bossData }, tier => Assert.NotNull(tier.Model));
+            Assert.True(Height(enemy.minionData) < Height(enemy.eliteData) && Height(enemy.eliteData) < Height(enemy.bossData),
+                $"{enemy.AssetName}: the tiers grow in size");
+        }
+        Assert.NotNull(content.ModelOrNull("PlayerBase"));
+    }
+
+    public static TheoryData<string, string, string> Broken => new()
+    {
+        { "levels", TestContent.Level("[]"), "content/levels.json: levels[0].waveDuriations: must hold at least one wave" },
+        { "levels", TestContent.Level("[10, -1]"), "content/levels.json: levels[0].waveDuriations[1]: must be a number above 0, not -1" },
+        { "levels", TestContent.Level("[10]", ids: "7"), "content/levels.json: levels[0].enemyID[0].item: no enemy has ID 7 in content/enemies.json" },
+        { "levels", TestContent.Level("[10]").Replace("\"weight\": 1 }], \"wave", "\"weight\": 0 }], \"wave"),
+            "content/levels.json: levels[0].enemyTiers[0].weight: must be above 0, not 0" },
+        { "levels", TestContent.Level("[10]").Replace("waveDuriations", "waveDurations"), "content/levels.json: levels[0].waveDurations: " },
+        { "levels", """{ "levels": [] }""", "content/levels.json: levels: must hold at least one level" },
+        { "enemies", TestContent.Enemies.Replace("\"Stiff\"", "\"Nope\""),
+            "content/enemies.json: enemies[1].minionData.modelName: no model named \"Nope\" in content/models.json" },
+        { "enemies", TestContent.Enemies.Replace("\"ID\": 1", "\"ID\": 0"), "content/enemies.json: enemies[1].ID: an enemy with ID 0 comes earlier" },
+        { "scaling", """{ "minionHP_data": { "baseVaue": 0 } }""", "content/scaling.json: minionHP_data.baseVaue: must be a number above 0, not 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_file_stops_the_load_with_its_place_and_fault(string file, string text, string message)
+    {
+        var error = Assert.Throws<ContentError>(() => file switch
+        {
+            "levels" => TestContent.Build(levels: text),
+            "enemies" => TestContent.Build(enemies: text),
+            _ => TestContent.Build(scaling: text),
+        });
+        Assert.StartsWith(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("\"shape\": \"box\"", "\"shape\": \"blob\"", "content/models.json: models[0].parts[1].shape: must be one of box, sphere")]
+    [InlineData("\"color\": \"#40a040\"", "\"color\": \"green\"", "content/models.json: models[0].parts[1].color: must be a colour of the form #rrggbb, not \"green\"")]
+    [InlineData("\"parent\": \"Body\" },", "\"parent\": \"Legs\" },", "content/models.json: models[0].parts[1].parent: must name an earlier part of Walker, not \"Legs\"")]
+    [InlineData("\"size\": [0.6, 0.8, 0.4]", "\"size\": [0.6, 0.8]", "content/models.json: models[0].parts[1].size: must hold 3 numbers")]
+    public void A_broken_model_names_its_part(string from, string to, string message)
+    {
+        var models = TestContent.Models.Replace(from, to);
+        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, models, TestContent.Themes));
+        Assert.StartsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void Every_theme_needs_its_scenery()
+    {
+        var themes = """{ "themes": [ { "theme": "Forest" }, { "theme": "Dungeon" } ] }""";
+        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, TestContent.Models, themes));
+        Assert.Equal("content/themes.json: themes: has no entry for theme Desert", error.Message);
+    }
+}
