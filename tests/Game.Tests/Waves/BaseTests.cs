@@ -46,6 +46,7 @@ public class BaseTests
         Assert.Equal(15, game.World.Prefs.GetInt("Gold"));
         Assert.True(game.Find<SimpleCameraShake>().shakeTimeRemaining > 0f);
         Assert.True(game.Find<ScreenDamageFlash>().flashSequence!.IsActive);
+        Assert.Equal(2, game.World.Haptics.Silent!.PopCount);
         Assert.False(game.Level().timerService!.IsRunning);
         Assert.False(game.Level().IsSpawing);
 

@@ -5,7 +5,7 @@ using Wavewarden.Engine;
 
 /// <summary>
 /// The player's base: its health gauge takes the damage of every arriving enemy, with a screen
-/// flash and a camera shake; when it runs empty the level is lost. Its maximum grows with boosters.
+/// flash, a camera shake and a haptic pop; when it runs empty the level is lost. Its maximum grows with boosters.
 /// </summary>
 public class PlayerBase : Behaviour
 {
@@ -16,6 +16,7 @@ public class PlayerBase : Behaviour
     public SkillTreeManager? skillTreeManager;
     public ScreenDamageFlash? screenDamageFlash;
     public SimpleCameraShake? camShake;
+    public VibrationManager? vibrationManager;
 
     private IFill? _gauge;
     private ISkilltree? _skilltree;
@@ -30,6 +31,7 @@ public class PlayerBase : Behaviour
         skillTreeManager = services.Get<SkillTreeManager>();
         screenDamageFlash = services.Get<ScreenDamageFlash>();
         camShake = services.Get<SimpleCameraShake>();
+        vibrationManager = services.Get<VibrationManager>();
         yield return Wait.Seconds(0.5f);
         _skilltree = skillTreeManager?.skilltree;
         if (_skilltree is not null)
@@ -50,6 +52,7 @@ public class PlayerBase : Behaviour
         gauge?.RefreshFill();
         screenDamageFlash?.Execute();
         camShake?.Shake();
+        vibrationManager?.Pop();
     }
 
     private void OnHealthEmpty()
