@@ -7,9 +7,17 @@ public static class Host
 
     public static int Run(HostOptions options)
     {
+        if (options.CheckPngPath is not null)
+            return PngCheck.Run(options.CheckPngPath, Console.Out, Console.Error);
         if (options.Headless)
+        {
+            if (options.ScreenshotPath is not null)
+            {
+                Console.Error.WriteLine("wavewarden: --screenshot needs the window; it cannot be used with --headless. (see --help)");
+                return CommandLine.BadArguments;
+            }
             return HeadlessHost.Run(options);
-        Console.Error.WriteLine("wavewarden: the window is not available in this build; run with --headless.");
-        return NoDisplay;
+        }
+        return WindowHost.Run(options);
     }
 }

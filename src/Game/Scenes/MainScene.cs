@@ -14,5 +14,7 @@ public static class MainScene
         var managers = scene.CreateObject("Managers");
         managers.CreateChild("GameTimeManager").AddComponent<GameTimeManager>();
         managers.CreateChild("GamestateManager").AddComponent<GamestateManager>();
+
+        MainSceneLook.Build(scene);
     }
 }
