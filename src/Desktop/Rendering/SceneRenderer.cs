@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly MeshPass _meshPass;
     private readonly UIPass _uiPass;
+    private readonly MarkerPass _markerPass = new();
     private int _frame;
 
     /// <summary>Needs the window to be open.</summary>
@@ -42,9 +43,11 @@ public sealed class SceneRenderer : IDisposable
 
     public UIPass UI => _uiPass;
 
+    public MarkerPass Markers => _markerPass;
+
     public TextPainter Text => _text;
 
-    /// <summary>Draws between the window's begin and end of frame.</summary>
+    /// <summary>Draws between the window's begin and end of frame; the end of frame draws the 2D batch.</summary>
     public void Draw(World world)
     {
         _frame++;
@@ -58,14 +61,15 @@ public sealed class SceneRenderer : IDisposable
             var projection = camera.ProjectionMatrix(aspect);
             Begin3D(view, GlDepth(projection, camera.Near, camera.Far));
             _meshPass.Draw(world, _frame);
+            _markerPass.Draw(world, camera.Transform.Position);
             End3D();
             // Projected with the engine's own depth range: only x, y and w matter here.
             _uiPass.DrawWorldCanvases(world, camera, view * projection, _frame);
         }
+        // The 2D batch is left for the end of the frame to draw: an extra flush of it here costs
+        // the software rasteriser about as much as drawing it. Culling stays off for 2D.
         Rlgl.DisableBackfaceCulling();
         _uiPass.DrawScreenCanvases(world, _frame);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
         if (_frame % TrimEvery == 0)
             Trim();
     }
@@ -105,6 +109,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         // The camera's mirrored x turns outward faces clockwise on screen.
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
     }
 
@@ -112,6 +117,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelview);

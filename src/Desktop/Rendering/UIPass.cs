@@ -183,15 +183,28 @@ public sealed class UIPass
         }
         uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite, frame).Id;
         var c = Paint.ToRaylib(item.Color);
-        Rlgl.CheckRenderBatchLimit(3 * (count - 2));
+        // Quads throughout, as the library's own 2D drawing uses: the batch keeps its texture
+        // only while the primitive kind stays the same. A fan's triangles are quads with a repeated corner.
+        Rlgl.CheckRenderBatchLimit(4 * (count - 2));
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 1; i + 1 < count; i++)
+        if (count == 4)
         {
             Vertex(0);
-            Vertex(i);
-            Vertex(i + 1);
+            Vertex(3);
+            Vertex(2);
+            Vertex(1);
+        }
+        else
+        {
+            for (int i = 1; i + 1 < count; i++)
+            {
+                Vertex(0);
+                Vertex(i + 1);
+                Vertex(i);
+                Vertex(i);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
