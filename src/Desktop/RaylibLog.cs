@@ -33,26 +33,33 @@ public static unsafe class RaylibLog
         var log = _log;
         if (log is null)
             return;
-        string message;
+        // Nothing may escape into the native caller.
         try
         {
-            message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            string message;
+            try
+            {
+                message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            }
+            catch (Exception)
+            {
+                message = Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
+            }
+            switch ((TraceLogLevel)level)
+            {
+                case TraceLogLevel.Error:
+                    log.Warning($"raylib: {message}");
+                    break;
+                case TraceLogLevel.Fatal:
+                    log.Error($"raylib: {message}");
+                    break;
+                default:
+                    log.Info($"raylib: {message}");
+                    break;
+            }
         }
         catch (Exception)
         {
-            message = new string(text);
-        }
-        switch ((TraceLogLevel)level)
-        {
-            case TraceLogLevel.Error:
-                log.Warning($"raylib: {message}");
-                break;
-            case TraceLogLevel.Fatal:
-                log.Error($"raylib: {message}");
-                break;
-            default:
-                log.Info($"raylib: {message}");
-                break;
         }
     }
 }

@@ -23,13 +23,14 @@ public static unsafe class Screenshots
         // Anything the library decides to save by itself (its F12 shot) is dropped, as if saved.
         if (!_exporting)
             return true;
+        // Nothing may escape into the native caller.
         try
         {
-            using var file = File.Create(new string(fileName));
+            using var file = File.Create(Marshal.PtrToStringUTF8((IntPtr)fileName) ?? "");
             file.Write(new ReadOnlySpan<byte>(data, size));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception)
         {
             return false;
         }

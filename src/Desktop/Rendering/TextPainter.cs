@@ -27,6 +27,9 @@ public sealed unsafe class TextPainter : IDisposable
     // Printable ASCII and the few marks a game's numbers and labels use.
     private const string StartingCharacters = "°×·•–—…’‘“”€£¥±²³½¼¾÷√∞←→↑↓★☆♥✓✔✕✖éèêëàâäôöûüùçñßÉÀÖÜ";
 
+    // A solid square: its middle lets plain-colour images share a font's texture.
+    private const int SolidSquare = 0x25A0;
+
     private sealed class LabelText
     {
         public string Text = "";
@@ -43,6 +46,7 @@ public sealed unsafe class TextPainter : IDisposable
     }
 
     private readonly Dictionary<int, Font> _fonts = new();
+    private readonly Dictionary<uint, Vector2> _solidTexels = new();
     private readonly HashSet<int> _codepoints = new();
     private readonly Dictionary<TextLabel, LabelText> _labels = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _stale = new();
@@ -57,6 +61,7 @@ public sealed unsafe class TextPainter : IDisposable
             _codepoints.Add(c);
         foreach (var rune in StartingCharacters.EnumerateRunes())
             _codepoints.Add(rune.Value);
+        _codepoints.Add(SolidSquare);
         _codepointArray = SortedCodepoints();
     }
 
@@ -64,6 +69,12 @@ public sealed unsafe class TextPainter : IDisposable
     public string? FontPath { get; }
 
     public int LoadedFontCount => _fonts.Count;
+
+    /// <summary>The texture of the font the last drawn text used, 0 before any.</summary>
+    public uint LastTexture { get; private set; }
+
+    /// <summary>Where a font texture has a solid white texel (in 0..1), so a flat quad can be drawn with it.</summary>
+    public bool TryGetSolidTexel(uint texture, out Vector2 uv) => _solidTexels.TryGetValue(texture, out uv);
 
     public static string? FindFont()
     {
@@ -95,6 +106,7 @@ public sealed unsafe class TextPainter : IDisposable
         float loadSize = LoadSize(pixelSize);
         var text = Prepare(label, loadSize, frame);
         var font = FontFor(loadSize);
+        LastTexture = font.Texture.Id;
         float spacing = Spacing(pixelSize);
         float ratio = pixelSize / loadSize;
         float lineHeight = pixelSize * TextLabel.LineSpacing;
@@ -224,6 +236,10 @@ public sealed unsafe class TextPainter : IDisposable
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
             return Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        int block = Raylib.GetGlyphIndex(font, SolidSquare);
+        var rect = font.Recs[block];
+        if (font.Glyphs[block].Value == SolidSquare && rect.Width >= 4f && rect.Height >= 4f)
+            _solidTexels[font.Texture.Id] = new Vector2((rect.X + rect.Width * 0.5f) / font.Texture.Width, (rect.Y + rect.Height * 0.5f) / font.Texture.Height);
         return font;
     }
 
@@ -234,6 +250,8 @@ public sealed unsafe class TextPainter : IDisposable
             if (font.Texture.Id != defaultTexture)
                 Raylib.UnloadFont(font);
         _fonts.Clear();
+        _solidTexels.Clear();
+        LastTexture = 0;
     }
 
     private int[] SortedCodepoints()

@@ -22,6 +22,7 @@ public sealed class UIPass
     private readonly Vector2[] _polygon = new Vector2[MaxPolygon];
     private readonly Vector2[] _screen = new Vector2[MaxPolygon];
     private readonly Vector2[] _uv = new Vector2[MaxPolygon];
+    private uint _batchTexture;
     private Area _scissor;
     private bool _scissorOn;
 
@@ -181,7 +182,19 @@ public sealed class UIPass
                 return;
             _uv[i] = new Vector2(uvRect.X + _polygon[i].X * uvRect.Width, uvRect.Y + (1f - _polygon[i].Y) * uvRect.Height);
         }
-        uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite, frame).Id;
+        uint texture;
+        if (image.Sprite is not null)
+            texture = _textures.Get(image.Sprite, frame).Id;
+        else if (_text.TryGetSolidTexel(_batchTexture, out var solid))
+        {
+            // A flat image after text reuses the font's texture: one texture switch fewer in the batch.
+            texture = _batchTexture;
+            for (int i = 0; i < count; i++)
+                _uv[i] = solid;
+        }
+        else
+            texture = Rlgl.GetTextureIdDefault();
+        _batchTexture = texture;
         var c = Paint.ToRaylib(item.Color);
         // Quads throughout, as the library's own 2D drawing uses: the batch keeps its texture
         // only while the primitive kind stays the same. A fan's triangles are quads with a repeated corner.
@@ -240,6 +253,8 @@ public sealed class UIPass
             pixelSize = unitsHigh > 1e-5f ? label.FontSize * pixelsHigh / unitsHigh : 0f;
         }
         _text.Draw(label, area, pixelSize, Paint.ToRaylib(item.Color), frame);
+        if (_text.LastTexture != 0)
+            _batchTexture = _text.LastTexture;
         ItemsDrawn++;
     }
 
