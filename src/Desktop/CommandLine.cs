@@ -14,9 +14,9 @@ public static class CommandLine
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source, for reproducible runs." };
     private static readonly Option<string?> Prefs = new("--prefs") { Description = "Preferences file to use instead of the one in the user's config folder." };
     private static readonly Option<string?> Level = new("--log-level") { Description = "Lowest level shown on the console: info, warning, error or off." };
-    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window here after the last frame (see --frames), then quit." };
-    private static readonly Option<WindowSize?> Window = new("--window") { Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
-    private static readonly Option<string?> CheckPng = new("--check-png") { Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "Save a PNG of the window here after the last frame (see --frames), then quit." };
+    private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
+    private static readonly Option<string?> CheckPng = new("--check-png") { HelpName = "PATH", Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
 
     static CommandLine()
     {

@@ -48,6 +48,8 @@ public sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
         var v = new Voice { Id = voice.Voice, Clip = clip, Loop = voice.Loop, Order = ++_order };
         if (voice.Loop && !voice.OneShot)
         {
+            if (clip.Wav == null)
+                clip.Wav = EncodeWav(voice.Clip.Samples, voice.Clip.SampleRate, out clip.WavLength);
             Music music;
             fixed (byte* type = ".wav\0"u8)
                 music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
@@ -145,7 +147,8 @@ public sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
                 Raylib.UnloadSoundAlias(clip.Aliases[i]);
             if (clip.Sound.FrameCount != 0)
                 Raylib.UnloadSound(clip.Sound);
-            NativeMemory.Free(clip.Wav);
+            if (clip.Wav != null)
+                NativeMemory.Free(clip.Wav);
         }
         _clips.Clear();
     }
@@ -219,7 +222,7 @@ public sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
             data.Aliases.Add(data.Sound);
             data.AliasBusy.Add(false);
         }
-        data.Wav = EncodeWav(samples, clip.SampleRate, out data.WavLength);
+        // The stream copy of a clip is made when it first plays looped.
         _clips.Add(clip, data);
         return data;
     }
