@@ -14,7 +14,7 @@ namespace Wavewarden.Desktop.Rendering;
 /// </summary>
 public sealed class MeshPass : IDisposable
 {
-    private readonly record struct GroupKey(EngineMesh Mesh, Sprite? Texture, Color Emission, bool Translucent);
+    private readonly record struct GroupKey(EngineMesh Mesh, Sprite? Texture, Color Emission, bool Translucent, bool Mirrored);
 
     private sealed class Group
     {
@@ -82,7 +82,10 @@ public sealed class MeshPass : IDisposable
         var mesh = renderer.Mesh!;
         var material = renderer.SharedMaterial;
         var color = material?.Color ?? Color.White;
-        var key = new GroupKey(mesh, material?.MainTexture, material?.Emission ?? Color.Black, color.A < 0.999f);
+        var world = renderer.Transform.LocalToWorld;
+        // A mirroring scale turns the mesh's windings over: such instances are drawn with the other cull face.
+        bool mirrored = world.GetDeterminant() < 0f;
+        var key = new GroupKey(mesh, material?.MainTexture, material?.Emission ?? Color.Black, color.A < 0.999f, mirrored);
         if (!_groups.TryGetValue(key, out var group))
         {
             group = new Group { Key = key };
@@ -92,7 +95,7 @@ public sealed class MeshPass : IDisposable
         group.LastUsed = frame;
         if (group.Count == group.Instances.Length)
             Array.Resize(ref group.Instances, group.Count * 2);
-        group.Instances[group.Count++] = InstanceMatrix(renderer.Transform.LocalToWorld, color);
+        group.Instances[group.Count++] = InstanceMatrix(world, color);
     }
 
     /// <summary>The library's (column-vector) layout of a world matrix, the colour in its spare bottom row.</summary>
@@ -119,11 +122,15 @@ public sealed class MeshPass : IDisposable
             var emission = group.Key.Emission;
             _shader.SetEmission(new Vector3(emission.R, emission.G, emission.B));
             var material = MaterialFor(group.Key.Texture, frame);
+            if (group.Key.Mirrored)
+                Rlgl.SetCullFace(1);
             for (int p = 0; p < parts.Length; p++)
             {
                 Raylib.DrawMeshInstanced(parts[p], material, group.Instances, group.Count);
                 DrawCalls++;
             }
+            if (group.Key.Mirrored)
+                Rlgl.SetCullFace(0);
             Instances += group.Count;
         }
     }
