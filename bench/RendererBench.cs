@@ -150,7 +150,7 @@ public static class RendererBench
                 picture.Sprite = icon;
                 var gauge = Rect(card.SceneObject, "Gauge", new Area(110f, 10f, 64f, 64f)).SceneObject.AddComponent<Image>();
                 gauge.Sprite = icon;
-                gauge.FillMethod = FillMethod.Radial360;
+                gauge.FillMode = FillMode.Radial360;
                 gauge.FillAmount = (row * 6 + col + 1) / 25f;
                 Label(card.SceneObject, "Name", new Area(10f, 80f, 170f, 24f), $"Card {row * 6 + col + 1}", 20f);
                 Label(card.SceneObject, "Price", new Area(10f, 104f, 170f, 24f), $"{(row + 1) * (col + 2) * 25} gold", 18f);
@@ -162,8 +162,8 @@ public static class RendererBench
         var rect = parent.CreateUIChild(name);
         rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(area.X, -area.Y);
-        rect.SizeDelta = area.Size;
+        rect.AnchorOffset = new Vector2(area.X, -area.Y);
+        rect.SizeOffset = area.Size;
         return rect;
     }
 

@@ -66,10 +66,10 @@ public static class UIBench
                 var content = viewport.SceneObject.CreateUIChild("Content");
                 content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
                 content.Pivot = new Vector2(0.5f, 1f);
-                content.SizeDelta = Vector2.Zero;
-                var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-                column.ControlChildWidth = true;
-                column.ForceExpandWidth = true;
+                content.SizeOffset = Vector2.Zero;
+                var column = content.SceneObject.AddComponent<ColumnLayout>();
+                column.SizeChildWidth = true;
+                column.ExpandChildWidth = true;
                 column.FitContentHeight = true;
                 column.Spacing = 4f;
                 view.Content = content;
@@ -77,7 +77,7 @@ public static class UIBench
                 for (int r = 0; r < 50; r++)
                 {
                     var row = content.SceneObject.CreateUIChild($"Row{r}");
-                    row.SizeDelta = new Vector2(0f, 60f);
+                    row.SizeOffset = new Vector2(0f, 60f);
                     row.SceneObject.AddComponent<Image>();
                     row.SceneObject.AddComponent<Button>().OnClick.AddListener(pointer.Clicked);
                     var label = row.SceneObject.CreateUIChild("Label");
@@ -85,7 +85,7 @@ public static class UIBench
                     label.SceneObject.AddComponent<TextLabel>().Text = $"Row {r}";
                 }
                 var grid = Place(canvas.SceneObject.CreateUIChild("Grid"), 20f + c * 300f, 440f, 280f, 260f);
-                var cells = grid.SceneObject.AddComponent<GridLayoutGroup>();
+                var cells = grid.SceneObject.AddComponent<GridLayout>();
                 cells.CellSize = new Vector2(60f, 60f);
                 cells.Spacing = new Vector2(8f, 8f);
                 for (int k = 0; k < 12; k++)
@@ -95,12 +95,12 @@ public static class UIBench
             {
                 var bar = scene.CreateObject($"Bar{b}").AddComponent<Canvas>();
                 bar.Mode = CanvasMode.WorldSpace;
-                bar.Rect.SizeDelta = new Vector2(2f, 0.3f);
+                bar.Rect.SizeOffset = new Vector2(2f, 0.3f);
                 bar.Transform.Position = new Vector3(b, 2f, 0f);
                 var fill = bar.SceneObject.CreateUIChild("Fill");
                 fill.Stretch();
                 var image = fill.SceneObject.AddComponent<Image>();
-                image.FillMethod = FillMethod.Horizontal;
+                image.FillMode = FillMode.Horizontal;
                 image.FillAmount = 0.5f;
             }
         }
@@ -110,8 +110,8 @@ public static class UIBench
     {
         rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(x, -y);
-        rect.SizeDelta = new Vector2(w, h);
+        rect.AnchorOffset = new Vector2(x, -y);
+        rect.SizeOffset = new Vector2(w, h);
         return rect;
     }
 

@@ -167,7 +167,7 @@ public sealed class UIPass
 
     private void DrawImage(Image image, in UIDrawItem item, Placement placement, int frame)
     {
-        if (image.PreserveAspect && image.Sprite is not null)
+        if (image.KeepAspect && image.Sprite is not null)
         {
             // The drawn part keeps the sprite's shape; the turn stays about the whole rect's pivot.
             placement.Rect = image.DrawArea(placement.Rect);
@@ -175,7 +175,7 @@ public sealed class UIPass
         int count = FillPolygon(image, _polygon);
         if (count < 3)
             return;
-        var uvRect = image.UvRect;
+        var uvRect = image.SpriteArea;
         for (int i = 0; i < count; i++)
         {
             if (!placement.Place(_polygon[i], out _screen[i]))
@@ -265,19 +265,19 @@ public sealed class UIPass
     private static int FillPolygon(Image image, Vector2[] points)
     {
         float fill = image.ShownFill;
-        var method = image.FillMethod;
-        if (method == FillMethod.None || fill >= 1f)
+        var method = image.FillMode;
+        if (method == FillMode.None || fill >= 1f)
             return Quad(points, 0f, 0f, 1f, 1f);
         if (fill <= 0f)
             return 0;
         switch (method)
         {
-            case FillMethod.Horizontal:
-                return image.FillOrigin == 1 ? Quad(points, 1f - fill, 0f, 1f, 1f) : Quad(points, 0f, 0f, fill, 1f);
-            case FillMethod.Vertical:
-                return image.FillOrigin == 1 ? Quad(points, 0f, 1f - fill, 1f, 1f) : Quad(points, 0f, 0f, 1f, fill);
+            case FillMode.Horizontal:
+                return image.FillStart == 1 ? Quad(points, 1f - fill, 0f, 1f, 1f) : Quad(points, 0f, 0f, fill, 1f);
+            case FillMode.Vertical:
+                return image.FillStart == 1 ? Quad(points, 0f, 1f - fill, 1f, 1f) : Quad(points, 0f, 0f, 1f, fill);
             default:
-                return Radial(points, fill, image.FillOrigin, image.FillClockwise);
+                return Radial(points, fill, image.FillStart, image.FillClockwise);
         }
     }
 

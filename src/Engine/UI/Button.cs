@@ -26,7 +26,7 @@ public sealed class Button : Component
     public UIRect Rect => _rect ??= SceneObject.GetOrAddUIRect();
 
     /// <summary>The graphic tinted by the state; the object's own graphic unless set.</summary>
-    public Graphic? TargetGraphic
+    public Graphic? TintTarget
     {
         get
         {

@@ -6,7 +6,7 @@ namespace Wavewarden.Engine;
 /// The root of a tree of UI objects. A screen-space canvas covers the screen; with
 /// <see cref="CanvasScaleMode.FollowScreen"/> its units are scaled so that the layout keeps its
 /// look at every window size (1280x720 units at the reference size, the same at 1024x576 or 2560x1440).
-/// A world-space canvas is a panel on its scene object, its root rect sized by its SizeDelta in the
+/// A world-space canvas is a panel on its scene object, its root rect sized by its SizeOffset in the
 /// object's local plane. A canvas whose parent is itself a UI object is part of that tree: only its
 /// <see cref="Enabled"/> flag counts there.
 /// </summary>
@@ -24,10 +24,10 @@ public sealed class Canvas : Component
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.FollowScreen;
 
-    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+    public Vector2 DesignResolution { get; set; } = new(1280f, 720f);
 
     /// <summary>0 follows the width only, 1 the height only; in between blends them (geometrically).</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float WidthHeightBalance { get; set; } = 0.5f;
 
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.FixedScale"/>.</summary>
     public float ConstantScale { get; set; } = 1f;
@@ -44,12 +44,12 @@ public sealed class Canvas : Component
             if (ScaleMode == CanvasScaleMode.FixedScale)
                 return ConstantScale > 0f ? ConstantScale : 1f;
             var screen = World.Screen;
-            var reference = ReferenceResolution;
+            var reference = DesignResolution;
             if (reference.X <= 0f || reference.Y <= 0f || screen.Width <= 0 || screen.Height <= 0)
                 return 1f;
             float logWidth = MathF.Log2(screen.Width / reference.X);
             float logHeight = MathF.Log2(screen.Height / reference.Y);
-            float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+            float match = Math.Clamp(WidthHeightBalance, 0f, 1f);
             return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
         }
     }
@@ -87,7 +87,7 @@ public sealed class Canvas : Component
     {
         var rect = Rect;
         if (Mode == CanvasMode.WorldSpace)
-            return new RectFrame(Vector2.Zero, rect.SizeDelta, rect.Pivot, Vector2.One, 0f);
+            return new RectFrame(Vector2.Zero, rect.SizeOffset, rect.Pivot, Vector2.One, 0f);
         float s = ScaleFactor;
         var size = new Vector2(World.Screen.Width / s, World.Screen.Height / s);
         return new RectFrame(rect.Pivot * size, size, rect.Pivot, Vector2.One, 0f);

@@ -5,6 +5,6 @@ public enum CanvasScaleMode
     /// <summary>One canvas unit is <see cref="Canvas.ConstantScale"/> pixels whatever the window size.</summary>
     FixedScale,
 
-    /// <summary>Canvas units follow the window, measured against <see cref="Canvas.ReferenceResolution"/>.</summary>
+    /// <summary>Canvas units follow the window, measured against <see cref="Canvas.DesignResolution"/>.</summary>
     FollowScreen,
 }

@@ -17,7 +17,7 @@ public abstract class Graphic : Component
     public bool Enabled { get; set; } = true;
 
     /// <summary>Whether the graphic catches the pointer (and so blocks what lies below it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool CatchesPointer { get; set; } = true;
 
     public UIRect Rect => _rect ??= SceneObject.GetOrAddUIRect();
 
@@ -30,7 +30,7 @@ public abstract class Graphic : Component
         get
         {
             // Looking at the own button's target lets it adopt this graphic if it has not yet.
-            _ = _rect?.ButtonComponent?.TargetGraphic;
+            _ = _rect?.ButtonComponent?.TintTarget;
             return TintedBy is { IsDestroyed: false } button ? Color * button.CurrentTint : Color;
         }
     }

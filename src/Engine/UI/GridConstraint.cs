@@ -5,9 +5,9 @@ public enum GridConstraint
     /// <summary>As many columns as fit the group's width.</summary>
     Flexible,
 
-    /// <summary><see cref="GridLayoutGroup.ConstraintCount"/> columns; rows as needed.</summary>
+    /// <summary><see cref="GridLayout.ConstraintCount"/> columns; rows as needed.</summary>
     FixedColumnCount,
 
-    /// <summary><see cref="GridLayoutGroup.ConstraintCount"/> rows; columns as needed.</summary>
+    /// <summary><see cref="GridLayout.ConstraintCount"/> rows; columns as needed.</summary>
     FixedRowCount,
 }

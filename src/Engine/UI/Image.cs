@@ -13,25 +13,25 @@ public sealed class Image : Graphic
     /// <summary>The fill amount clamped to 0..1, as drawn (not a number shows as empty).</summary>
     public float ShownFill => float.IsNaN(FillAmount) ? 0f : Math.Clamp(FillAmount, 0f, 1f);
 
-    public FillMethod FillMethod { get; set; } = FillMethod.None;
+    public FillMode FillMode { get; set; } = FillMode.None;
 
-    /// <summary>Which edge or side the fill starts from; see <see cref="FillMethod"/>.</summary>
-    public int FillOrigin { get; set; }
+    /// <summary>Which edge or side the fill starts from; see <see cref="FillMode"/>.</summary>
+    public int FillStart { get; set; }
 
     /// <summary>Direction of a radial fill.</summary>
     public bool FillClockwise { get; set; } = true;
 
     /// <summary>The part of the sprite shown, in 0..1 units from its top-left (v runs down, as the pixel rows do).</summary>
-    public Area UvRect { get; set; } = Area.Unit;
+    public Area SpriteArea { get; set; } = Area.Unit;
 
     /// <summary>Draws the sprite at its own aspect ratio, centred in the rect, instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool KeepAspect { get; set; }
 
     /// <summary>The sprite's size in pixels; zero without a sprite.</summary>
     public Vector2 NativeSize => Sprite is null ? Vector2.Zero : new Vector2(Sprite.Width, Sprite.Height);
 
     /// <summary>Gives the rect the sprite's size.</summary>
-    public void SetNativeSize()
+    public void SizeToSprite()
     {
         if (Sprite is not null)
             Rect.Size = NativeSize;
@@ -40,7 +40,7 @@ public sealed class Image : Graphic
     /// <summary>Where the sprite is drawn inside <paramref name="rect"/>: all of it, or the centred part of the sprite's aspect ratio.</summary>
     public Area DrawArea(Area rect)
     {
-        if (!PreserveAspect || Sprite is null || Sprite.Height == 0 || rect.Height <= 0f)
+        if (!KeepAspect || Sprite is null || Sprite.Height == 0 || rect.Height <= 0f)
             return rect;
         float spriteAspect = (float)Sprite.Width / Sprite.Height;
         float rectAspect = rect.Width / rect.Height;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Wavewarden.Engine;
 
 /// <summary>
-/// Places the shown children of its object (those with a UIRect and no <see cref="LayoutElement.IgnoreLayout"/>)
+/// Places the shown children of its object (those with a UIRect and no <see cref="LayoutHint.IgnoreLayout"/>)
 /// by its own rule. The UI system checks each group once per pass and lays it out again only when
 /// something it depends on changed: its settings or size, or its children (added, removed, reordered,
 /// shown, hidden, resized, their preferred sizes). Placed children get top-left anchors.
@@ -29,7 +29,7 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Where the children sit when they do not fill the group.</summary>
-    public BoxAlignment ChildAlignment
+    public BoxAlignment ChildAlign
     {
         get => _childAlignment;
         set { _childAlignment = value; Changed(); }
@@ -95,7 +95,7 @@ public abstract class LayoutGroup : Component
             var size = new Vector2(_fitWidth ? preferred.X : frame.Size.X, _fitHeight ? preferred.Y : frame.Size.Y);
             if (size != frame.Size)
             {
-                rect.SizeDelta = size - (rect.AnchorMax - rect.AnchorMin) * parentFrame.Size;
+                rect.SizeOffset = size - (rect.AnchorMax - rect.AnchorMin) * parentFrame.Size;
                 frame = parentFrame.Child(rect);
             }
         }

@@ -40,8 +40,8 @@ internal readonly struct RectFrame
         var localMin = -Pivot * Size;
         var anchorLow = localMin + child.AnchorMin * Size;
         var anchorHigh = localMin + child.AnchorMax * Size;
-        var size = anchorHigh - anchorLow + child.SizeDelta;
-        var pivotLocal = anchorLow + (anchorHigh - anchorLow) * child.Pivot + child.AnchoredPosition;
+        var size = anchorHigh - anchorLow + child.SizeOffset;
+        var pivotLocal = anchorLow + (anchorHigh - anchorLow) * child.Pivot + child.AnchorOffset;
         var transform = child.Transform;
         var scale3 = transform.LocalScale;
         var q = transform.LocalRotation;

@@ -40,7 +40,7 @@ public sealed class ScrollView : Component
 
     public UIRect Rect => _rect ??= SceneObject.GetOrAddUIRect();
 
-    public Vector2 NormalizedPosition
+    public Vector2 ScrollFraction
     {
         get
         {
@@ -67,16 +67,16 @@ public sealed class ScrollView : Component
         }
     }
 
-    public float HorizontalNormalizedPosition
+    public float ScrollFractionX
     {
-        get => NormalizedPosition.X;
-        set => NormalizedPosition = NormalizedPosition with { X = value };
+        get => ScrollFraction.X;
+        set => ScrollFraction = ScrollFraction with { X = value };
     }
 
-    public float VerticalNormalizedPosition
+    public float ScrollFractionY
     {
-        get => NormalizedPosition.Y;
-        set => NormalizedPosition = NormalizedPosition with { Y = value };
+        get => ScrollFraction.Y;
+        set => ScrollFraction = ScrollFraction with { Y = value };
     }
 
     /// <summary>Moves the content by a distance in canvas units (y up) on the enabled axes, then keeps it in bounds.</summary>

@@ -13,7 +13,7 @@ public sealed class TextLabel : Graphic
 
     private string _text = "";
 
-    public TextLabel() => RaycastTarget = false;
+    public TextLabel() => CatchesPointer = false;
 
     public string Text
     {

@@ -22,7 +22,7 @@ public sealed class UIRect : Component
     internal Button? ButtonComponent;
     internal LayoutGroup? GroupComponent;
     internal ScrollView? ScrollComponent;
-    internal LayoutElement? ElementComponent;
+    internal LayoutHint? ElementComponent;
 
     public Vector2 AnchorMin
     {
@@ -44,7 +44,7 @@ public sealed class UIRect : Component
     }
 
     /// <summary>Offset of the pivot from where the anchors put it.</summary>
-    public Vector2 AnchoredPosition
+    public Vector2 AnchorOffset
     {
         get
         {
@@ -60,7 +60,7 @@ public sealed class UIRect : Component
     }
 
     /// <summary>How much larger than the space between its anchors the rect is; its size when both anchors meet.</summary>
-    public Vector2 SizeDelta
+    public Vector2 SizeOffset
     {
         get => _sizeDelta;
         set => _sizeDelta = value;
@@ -72,7 +72,7 @@ public sealed class UIRect : Component
         set => Transform.LocalScale = value;
     }
 
-    /// <summary>The rect's own size in its parent's units, before scaling. Setting it keeps the anchors and changes <see cref="SizeDelta"/>.</summary>
+    /// <summary>The rect's own size in its parent's units, before scaling. Setting it keeps the anchors and changes <see cref="SizeOffset"/>.</summary>
     public Vector2 Size
     {
         get => TryGetFrame(out var frame, out _) ? frame.Size : _sizeDelta;
@@ -120,7 +120,7 @@ public sealed class UIRect : Component
             if (!TryGetParentFrame(out var parent) || Canvas is not { Mode: CanvasMode.ScreenSpace } canvas)
                 return;
             var local = parent.ToLocal(canvas.FromScreen(value));
-            AnchoredPosition = local - parent.AnchorReference(this);
+            AnchorOffset = local - parent.AnchorReference(this);
         }
     }
 
@@ -137,14 +137,14 @@ public sealed class UIRect : Component
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
-        AnchoredPosition = Vector2.Zero;
+        AnchorOffset = Vector2.Zero;
     }
 
     /// <summary>
     /// The four corners, bottom-left first, counter-clockwise: in world space for a world-space canvas
     /// (through its object's transform), in screen pixels with z = 0 for a screen-space one.
     /// </summary>
-    public void GetWorldCorners(Span<Vector3> corners)
+    public void GetCorners(Span<Vector3> corners)
     {
         if (corners.Length < 4)
             throw new ArgumentException("Four corners are needed.", nameof(corners));
@@ -226,7 +226,7 @@ public sealed class UIRect : Component
         if (!TryGetParentFrame(out var parent))
             return;
         var s = parent.Scale;
-        AnchoredPosition += new Vector2(s.X == 0f ? 0f : delta.X / s.X, s.Y == 0f ? 0f : delta.Y / s.Y);
+        AnchorOffset += new Vector2(s.X == 0f ? 0f : delta.X / s.X, s.Y == 0f ? 0f : delta.Y / s.Y);
     }
 
     /// <summary>Places the rect inside its parent by its top-left corner, measured from the parent's top-left, y down.</summary>
@@ -235,6 +235,6 @@ public sealed class UIRect : Component
         _anchorMin = new Vector2(0f, 1f);
         _anchorMax = new Vector2(0f, 1f);
         _sizeDelta = new Vector2(width, height);
-        AnchoredPosition = new Vector2(x + width * _pivot.X, -(yDown + height * (1f - _pivot.Y)));
+        AnchorOffset = new Vector2(x + width * _pivot.X, -(yDown + height * (1f - _pivot.Y)));
     }
 }

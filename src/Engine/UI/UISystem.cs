@@ -293,7 +293,7 @@ public sealed class UISystem : IFrameSystem
     private static void CollectHits(UIRect rect, in RectFrame frame, Vector2 point, List<Graphic> into)
     {
         bool inside = frame.Bounds.Contains(point);
-        if (inside && rect.GraphicComponent is { Enabled: true, RaycastTarget: true } graphic)
+        if (inside && rect.GraphicComponent is { Enabled: true, CatchesPointer: true } graphic)
             into.Add(graphic);
         if (rect.Clip && !inside)
             return;

@@ -37,15 +37,15 @@ public static class MainSceneLook
         var band = canvas.SceneObject.CreateUIChild("Title Band");
         band.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         band.Pivot = new Vector2(0.5f, 1f);
-        band.SizeDelta = new Vector2(0f, 120f);
+        band.SizeOffset = new Vector2(0f, 120f);
         var shade = band.SceneObject.AddComponent<Image>();
         shade.Color = new Color(0.05f, 0.07f, 0.1f, 0.45f);
-        shade.RaycastTarget = false;
+        shade.CatchesPointer = false;
 
         var title = band.SceneObject.CreateUIChild("Title");
         title.Stretch();
-        title.SizeDelta = new Vector2(0f, -36f);
-        title.AnchoredPosition = new Vector2(0f, 12f);
+        title.SizeOffset = new Vector2(0f, -36f);
+        title.AnchorOffset = new Vector2(0f, 12f);
         var label = title.SceneObject.AddComponent<TextLabel>();
         label.Text = "Wavewarden";
         label.FontSize = 60f;
@@ -54,8 +54,8 @@ public static class MainSceneLook
         var subtitle = band.SceneObject.CreateUIChild("Subtitle");
         subtitle.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         subtitle.Pivot = new Vector2(0.5f, 0f);
-        subtitle.SizeDelta = new Vector2(0f, 34f);
-        subtitle.AnchoredPosition = new Vector2(0f, 6f);
+        subtitle.SizeOffset = new Vector2(0f, 34f);
+        subtitle.AnchorOffset = new Vector2(0f, 6f);
         var line = subtitle.SceneObject.AddComponent<TextLabel>();
         line.Text = "Hold the line, wave after wave";
         line.FontSize = 22f;

@@ -100,8 +100,8 @@ public class ClickRoutingTests
         {
             case "hidden": top.SceneObject.SetActive(false); break;
             case "canvas disabled": front.Enabled = false; break;
-            case "graphic disabled": top.TargetGraphic!.Enabled = false; break;
-            case "not a raycast target": top.TargetGraphic!.RaycastTarget = false; break;
+            case "graphic disabled": top.TintTarget!.Enabled = false; break;
+            case "not a raycast target": top.TintTarget!.CatchesPointer = false; break;
             case "not interactable": top.Interactable = false; break;
             case "button disabled": top.Enabled = false; break;
         }
@@ -163,7 +163,7 @@ public class ClickRoutingTests
 
         var hits = ui.World.UI.RaycastAll(Inside);
 
-        Assert.Equal(new Graphic[] { front.TargetGraphic!, panel }, hits);
+        Assert.Equal(new Graphic[] { front.TintTarget!, panel }, hits);
         Assert.DoesNotContain(label, hits);
         Assert.Same(panel, ui.World.UI.Raycast(new Vector2(600f, 300f)));
         Assert.Null(ui.World.UI.Raycast(new Vector2(700f, 300f)));

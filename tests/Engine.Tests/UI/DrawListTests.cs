@@ -21,7 +21,7 @@ public class DrawListTests
         var items = new List<UIDrawItem>();
         ui.World.UI.CollectDrawList(canvas, items);
 
-        Assert.Equal(new Graphic[] { back, button.TargetGraphic! }, items.ConvertAll(i => i.Graphic));
+        Assert.Equal(new Graphic[] { back, button.TintTarget! }, items.ConvertAll(i => i.Graphic));
         Assert.False(items[0].Clipped);
         Assert.True(items[1].Clipped);
         Assert.Equal(new Area(0f, 0f, 200f, 200f), items[1].Clip);

@@ -6,7 +6,7 @@ namespace Wavewarden.Engine.Tests;
 public class LayoutGroupTests
 {
     // A 400x100 row (or 100x400 column) at the screen's top-left, padding 5, spacing 10, three 100x50 children.
-    public static TheoryData<string, Action<LinearLayoutGroup>, Area[]> Linear => new()
+    public static TheoryData<string, Action<LineLayout>, Area[]> Linear => new()
     {
         {
             "row, top-left, children keep their size",
@@ -15,27 +15,27 @@ public class LayoutGroupTests
         },
         {
             "row, centred",
-            g => g.ChildAlignment = BoxAlignment.Center,
+            g => g.ChildAlign = BoxAlignment.Center,
             new[] { new Area(40f, 25f, 100f, 50f), new Area(150f, 25f, 100f, 50f), new Area(260f, 25f, 100f, 50f) }
         },
         {
             "row, spread out without sizing",
-            g => g.ForceExpandWidth = true,
+            g => g.ExpandChildWidth = true,
             new[] { new Area(5f, 5f, 100f, 50f), new Area(138.333f, 5f, 100f, 50f), new Area(271.667f, 5f, 100f, 50f) }
         },
         {
             "row, sized and expanded to fill",
-            g => { g.ControlChildWidth = g.ControlChildHeight = true; g.ForceExpandWidth = g.ForceExpandHeight = true; },
+            g => { g.SizeChildWidth = g.SizeChildHeight = true; g.ExpandChildWidth = g.ExpandChildHeight = true; },
             new[] { new Area(5f, 5f, 123.333f, 90f), new Area(138.333f, 5f, 123.333f, 90f), new Area(271.667f, 5f, 123.333f, 90f) }
         },
         {
             "row, sized to preferred widths 50/100/150 from layout elements, bottom-right",
-            g => { g.ControlChildWidth = true; g.ChildAlignment = BoxAlignment.BottomRight; Prefer(g, 50f, 100f, 150f); },
+            g => { g.SizeChildWidth = true; g.ChildAlign = BoxAlignment.BottomRight; Prefer(g, 50f, 100f, 150f); },
             new[] { new Area(75f, 45f, 50f, 50f), new Area(135f, 45f, 100f, 50f), new Area(245f, 45f, 150f, 50f) }
         },
         {
             "row too narrow for the preferred widths shrinks them toward their minimum",
-            g => { g.ControlChildWidth = true; Prefer(g, 200f, 200f, 200f); },
+            g => { g.SizeChildWidth = true; Prefer(g, 200f, 200f, 200f); },
             new[] { new Area(5f, 5f, 123.333f, 50f), new Area(138.333f, 5f, 123.333f, 50f), new Area(271.667f, 5f, 123.333f, 50f) }
         },
         {
@@ -45,19 +45,19 @@ public class LayoutGroupTests
         },
         {
             "column, width controlled, the middle child takes the spare height",
-            g => { g.ControlChildWidth = g.ControlChildHeight = true; g.ForceExpandWidth = true; Prefer(g, 50f, 50f, 50f); Flex(g, 1); },
+            g => { g.SizeChildWidth = g.SizeChildHeight = true; g.ExpandChildWidth = true; Prefer(g, 50f, 50f, 50f); Flex(g, 1); },
             new[] { new Area(5f, 5f, 90f, 50f), new Area(5f, 65f, 90f, 270f), new Area(5f, 345f, 90f, 50f) }
         },
     };
 
     [Theory]
     [MemberData(nameof(Linear))]
-    public void Linear_groups_place_their_children(string name, Action<LinearLayoutGroup> configure, Area[] expected)
+    public void Linear_groups_place_their_children(string name, Action<LineLayout> configure, Area[] expected)
     {
         using var ui = new UIScene();
         bool column = name.StartsWith("column", StringComparison.Ordinal);
         var host = UIScene.Rect(ui.Canvas("Canvas").SceneObject, "Group", column ? new Area(0f, 0f, 100f, 400f) : new Area(0f, 0f, 400f, 100f));
-        LinearLayoutGroup group = column ? host.SceneObject.AddComponent<VerticalLayoutGroup>() : host.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        LineLayout group = column ? host.SceneObject.AddComponent<ColumnLayout>() : host.SceneObject.AddComponent<RowLayout>();
         group.Padding = Padding.All(5f);
         group.Spacing = 10f;
         var children = Children(host.SceneObject, 3, new Vector2(100f, 50f));
@@ -79,12 +79,12 @@ public class LayoutGroupTests
         using var ui = new UIScene();
         // 300x300 with padding 10: two 100-cells and a 10 gap fit across.
         var host = UIScene.Rect(ui.Canvas("Canvas").SceneObject, "Grid", new Area(0f, 0f, 300f, 300f));
-        var grid = host.SceneObject.AddComponent<GridLayoutGroup>();
+        var grid = host.SceneObject.AddComponent<GridLayout>();
         grid.Padding = Padding.All(10f);
         grid.Spacing = new Vector2(10f, 10f);
         grid.Constraint = constraint;
         grid.ConstraintCount = Math.Max(1, count);
-        grid.ChildAlignment = alignment;
+        grid.ChildAlign = alignment;
         var children = Children(host.SceneObject, 3, new Vector2(40f, 40f));
 
         ui.Step();
@@ -98,7 +98,7 @@ public class LayoutGroupTests
     {
         using var ui = new UIScene();
         var host = UIScene.Rect(ui.Canvas("Canvas").SceneObject, "Row", new Area(0f, 0f, 400f, 100f));
-        var row = host.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        var row = host.SceneObject.AddComponent<RowLayout>();
         var children = Children(host.SceneObject, 3, new Vector2(100f, 50f));
         ui.Step();
         int settled = row.LayoutCount;
@@ -112,7 +112,7 @@ public class LayoutGroupTests
 
         children[1].SceneObject.SetActive(true);
         children[0].Transform.SetAsLastSibling();
-        children[2].SizeDelta = new Vector2(30f, 50f);
+        children[2].SizeOffset = new Vector2(30f, 50f);
         ui.Step();
         Assert.Equal(new[] { 0f, 130f, 100f }, new[] { children[1].ScreenRect.X, children[0].ScreenRect.X, children[2].ScreenRect.X });
 
@@ -128,9 +128,9 @@ public class LayoutGroupTests
     {
         using var ui = new UIScene();
         var list = UIScene.Rect(ui.Canvas("Canvas").SceneObject, "List", new Area(0f, 0f, 300f, 10f));
-        var column = list.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.ControlChildWidth = column.ControlChildHeight = true;
-        column.ForceExpandWidth = true;
+        var column = list.SceneObject.AddComponent<ColumnLayout>();
+        column.SizeChildWidth = column.SizeChildHeight = true;
+        column.ExpandChildWidth = true;
         column.FitContentHeight = true;
         column.Spacing = 4f;
         Prefer(Children(list.SceneObject, 2, Vector2.Zero), 40f);
@@ -150,17 +150,17 @@ public class LayoutGroupTests
         for (int i = 0; i < count; i++)
         {
             children[i] = parent.CreateUIChild($"Child{i}");
-            children[i].SizeDelta = size;
+            children[i].SizeOffset = size;
         }
         return children;
     }
 
-    private static void Prefer(LinearLayoutGroup group, params float[] sizes)
+    private static void Prefer(LineLayout group, params float[] sizes)
     {
-        bool column = group is VerticalLayoutGroup;
+        bool column = group is ColumnLayout;
         for (int i = 0; i < sizes.Length; i++)
         {
-            var element = group.Transform.GetChild(i).SceneObject.AddComponent<LayoutElement>();
+            var element = group.Transform.GetChild(i).SceneObject.AddComponent<LayoutHint>();
             if (column)
                 element.PreferredHeight = sizes[i];
             else
@@ -171,9 +171,9 @@ public class LayoutGroupTests
     private static void Prefer(UIRect[] rows, float height)
     {
         foreach (var row in rows)
-            row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = height;
+            row.SceneObject.AddComponent<LayoutHint>().PreferredHeight = height;
     }
 
-    private static void Flex(LinearLayoutGroup group, int index) =>
-        group.Transform.GetChild(index).SceneObject.GetComponent<LayoutElement>()!.FlexibleHeight = 1f;
+    private static void Flex(LineLayout group, int index) =>
+        group.Transform.GetChild(index).SceneObject.GetComponent<LayoutHint>()!.FlexibleHeight = 1f;
 }

@@ -17,10 +17,10 @@ public class ScrollViewTests
         var content = viewport.SceneObject.CreateUIChild("Content");
         content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
         content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.ControlChildWidth = true;
-        column.ForceExpandWidth = true;
+        content.SizeOffset = Vector2.Zero;
+        var column = content.SceneObject.AddComponent<ColumnLayout>();
+        column.SizeChildWidth = true;
+        column.ExpandChildWidth = true;
         column.FitContentHeight = true;
         view.Content = content;
         var clicks = new List<string>();
@@ -36,16 +36,16 @@ public class ScrollViewTests
         using var ui = new UIScene();
         var (view, content, clicks) = List(ui);
         Assert.Equal(new Vector2(200f, 600f), content.Size);
-        Assert.Equal(1f, view.VerticalNormalizedPosition);
+        Assert.Equal(1f, view.ScrollFractionY);
 
         ui.Press(Centre);
         ui.Move(Centre - new Vector2(0f, 150f));
         Assert.Equal(-150f, content.ScreenRect.Y, 3);
-        Assert.Equal(0.625f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(0.625f, view.ScrollFractionY, 3);
         ui.Move(Centre - new Vector2(0f, 1000f));
         ui.Release(Centre - new Vector2(0f, 1000f));
         Assert.Equal(-400f, content.ScreenRect.Y, 3);
-        Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(0f, view.ScrollFractionY, 3);
 
         ui.Press(Centre);
         ui.Move(Centre + new Vector2(0f, 2000f));
@@ -59,16 +59,16 @@ public class ScrollViewTests
     {
         using var ui = new UIScene();
         var (view, content, _) = List(ui);
-        view.VerticalNormalizedPosition = 0f;
+        view.ScrollFractionY = 0f;
         Assert.Equal(-400f, content.ScreenRect.Y, 3);
 
         ui.Wheel(Centre, 1f);
         Assert.Equal(-360f, content.ScreenRect.Y, 3);
-        Assert.Equal(0.1f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(0.1f, view.ScrollFractionY, 3);
         ui.Wheel(Centre, 50f);
-        Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(1f, view.ScrollFractionY, 3);
         ui.Wheel(new Vector2(500f, 500f), -1f);
-        Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(1f, view.ScrollFractionY, 3);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class ScrollViewTests
         ui.Move(new Vector2(100f, 130f));
         ui.Release(new Vector2(100f, 130f));
         // Row2 lies below the viewport at 200..300: a press there misses it.
-        view.VerticalNormalizedPosition = 1f;
+        view.ScrollFractionY = 1f;
         ui.Tap(new Vector2(100f, 250f));
 
         Assert.Equal(new[] { "Row1" }, clicks);
@@ -93,13 +93,13 @@ public class ScrollViewTests
     {
         using var ui = new UIScene();
         var (view, content, _) = List(ui);
-        view.VerticalNormalizedPosition = 0f;
+        view.ScrollFractionY = 0f;
 
         for (int i = 5; i >= 2; i--)
             content.Transform.GetChild(i).SceneObject.SetActive(false);
         ui.Step();
 
         Assert.Equal(0f, content.ScreenRect.Y, 3);
-        Assert.Equal(1f, view.VerticalNormalizedPosition);
+        Assert.Equal(1f, view.ScrollFractionY);
     }
 }

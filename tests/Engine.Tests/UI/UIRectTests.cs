@@ -29,8 +29,8 @@ public class UIRectTests
         var rect = canvas.SceneObject.CreateUIChild(name);
         rect.SetAnchors(new Vector2(p[0], p[1]), new Vector2(p[2], p[3]));
         rect.Pivot = new Vector2(p[4], p[5]);
-        rect.AnchoredPosition = new Vector2(p[6], p[7]);
-        rect.SizeDelta = new Vector2(p[8], p[9]);
+        rect.AnchorOffset = new Vector2(p[6], p[7]);
+        rect.SizeOffset = new Vector2(p[8], p[9]);
 
         AssertArea(expected, rect.ScreenRect);
     }
@@ -44,7 +44,7 @@ public class UIRectTests
         panel.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var child = panel.SceneObject.CreateUIChild("Child");
         child.Stretch();
-        child.SizeDelta = new Vector2(-20f, -20f);
+        child.SizeOffset = new Vector2(-20f, -20f);
 
         // The panel scales about its top-left pivot: 200x100 on screen, the child inset by 5 scaled units.
         AssertArea(new Area(105f, 105f, 190f, 90f), child.ScreenRect);
@@ -65,7 +65,7 @@ public class UIRectTests
         var area = UIScene.Rect(canvas.SceneObject, "Area", new Area(50f, 50f, 600f, 400f));
         area.LocalScale = new Vector3(2f, 2f, 1f);
         var pop = area.SceneObject.CreateUIChild("Pop");
-        pop.SizeDelta = new Vector2(10f, 10f);
+        pop.SizeOffset = new Vector2(10f, 10f);
 
         pop.ScreenPosition = new Vector2(700f, 300f);
 
@@ -80,16 +80,16 @@ public class UIRectTests
         using var ui = new UIScene();
         var canvas = ui.Canvas("Bar");
         canvas.Mode = CanvasMode.WorldSpace;
-        canvas.Rect.SizeDelta = new Vector2(2f, 0.5f);
+        canvas.Rect.SizeOffset = new Vector2(2f, 0.5f);
         canvas.Transform.Position = new Vector3(10f, 3f, 0f);
         var fill = canvas.SceneObject.CreateUIChild("Fill");
         fill.SetAnchors(Vector2.Zero, new Vector2(0.5f, 1f));
-        fill.SizeDelta = Vector2.Zero;
+        fill.SizeOffset = Vector2.Zero;
 
         Assert.Equal(new Area(-1f, -0.25f, 1f, 0.5f), fill.CanvasRect);
         Assert.Equal(default, fill.ScreenRect);
         Span<Vector3> corners = stackalloc Vector3[4];
-        fill.GetWorldCorners(corners);
+        fill.GetCorners(corners);
         Assert.Equal(new Vector3(9f, 2.75f, 0f), corners[0]);
         Assert.Equal(new Vector3(10f, 3.25f, 0f), corners[2]);
     }

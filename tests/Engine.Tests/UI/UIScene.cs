@@ -37,8 +37,8 @@ internal sealed class UIScene : IDisposable, IInputSource
         var rect = parent.CreateUIChild(name);
         rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(area.X, -area.Y);
-        rect.SizeDelta = area.Size;
+        rect.AnchorOffset = new Vector2(area.X, -area.Y);
+        rect.SizeOffset = area.Size;
         return rect;
     }
 

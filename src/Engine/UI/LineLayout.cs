@@ -8,7 +8,7 @@ namespace Wavewarden.Engine;
 /// space shared by their flexible weights, or equally with force expand); without it they keep
 /// their size and force expand only spreads them out.
 /// </summary>
-public abstract class LinearLayoutGroup : LayoutGroup
+public abstract class LineLayout : LayoutGroup
 {
     private readonly int _axis;
     private float _spacing;
@@ -17,7 +17,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
     private bool _expandWidth;
     private bool _expandHeight;
 
-    private protected LinearLayoutGroup(int axis) => _axis = axis;
+    private protected LineLayout(int axis) => _axis = axis;
 
     public float Spacing
     {
@@ -25,25 +25,25 @@ public abstract class LinearLayoutGroup : LayoutGroup
         set { _spacing = value; Changed(); }
     }
 
-    public bool ControlChildWidth
+    public bool SizeChildWidth
     {
         get => _controlWidth;
         set { _controlWidth = value; Changed(); }
     }
 
-    public bool ControlChildHeight
+    public bool SizeChildHeight
     {
         get => _controlHeight;
         set { _controlHeight = value; Changed(); }
     }
 
-    public bool ForceExpandWidth
+    public bool ExpandChildWidth
     {
         get => _expandWidth;
         set { _expandWidth = value; Changed(); }
     }
 
-    public bool ForceExpandHeight
+    public bool ExpandChildHeight
     {
         get => _expandHeight;
         set { _expandHeight = value; Changed(); }
@@ -73,7 +73,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         int a = _axis, c = 1 - _axis;
         var inner = ownSize - new Vector2(Padding.Horizontal, Padding.Vertical);
         var start = new Vector2(Padding.Left, Padding.Top);
-        var align = new Vector2(ChildAlignment.Horizontal(), ChildAlignment.Vertical());
+        var align = new Vector2(ChildAlign.Horizontal(), ChildAlign.Vertical());
         bool controlMain = a == 0 ? _controlWidth : _controlHeight;
         bool expandMain = a == 0 ? _expandWidth : _expandHeight;
         bool controlCross = c == 0 ? _controlWidth : _controlHeight;

@@ -4,7 +4,7 @@ namespace Wavewarden.Engine;
 /// Sizes that a layout group uses for this object instead of what it would work out itself.
 /// A negative value means "not set".
 /// </summary>
-public sealed class LayoutElement : Component
+public sealed class LayoutHint : Component
 {
     private UIRect? _rect;
 

@@ -1,7 +1,7 @@
 namespace Wavewarden.Engine;
 
 /// <summary>How an image shows only part of itself by its fill amount.</summary>
-public enum FillMethod
+public enum FillMode
 {
     /// <summary>The whole image; the fill amount is ignored.</summary>
     None,

@@ -1,9 +1,9 @@
 namespace Wavewarden.Engine;
 
 /// <summary>Children in a row, left to right in sibling order.</summary>
-public sealed class HorizontalLayoutGroup : LinearLayoutGroup
+public sealed class RowLayout : LineLayout
 {
-    public HorizontalLayoutGroup()
+    public RowLayout()
         : base(0)
     {
     }

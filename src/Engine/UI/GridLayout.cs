@@ -6,7 +6,7 @@ namespace Wavewarden.Engine;
 /// Children in cells of one size, row by row from the top-left in sibling order. The block of
 /// cells is aligned inside the padding by the child alignment; every child is given the cell size.
 /// </summary>
-public sealed class GridLayoutGroup : LayoutGroup
+public sealed class GridLayout : LayoutGroup
 {
     private Vector2 _cellSize = new(100f, 100f);
     private Vector2 _spacing;
@@ -57,8 +57,8 @@ public sealed class GridLayoutGroup : LayoutGroup
         var inner = ownSize - new Vector2(Padding.Horizontal, Padding.Vertical);
         float blockWidth = Extent(Math.Min(columns, n), _cellSize.X, _spacing.X);
         float blockHeight = Extent(rows, _cellSize.Y, _spacing.Y);
-        float x0 = Padding.Left + (inner.X - blockWidth) * ChildAlignment.Horizontal();
-        float y0 = Padding.Top + (inner.Y - blockHeight) * ChildAlignment.Vertical();
+        float x0 = Padding.Left + (inner.X - blockWidth) * ChildAlign.Horizontal();
+        float y0 = Padding.Top + (inner.Y - blockHeight) * ChildAlign.Vertical();
         for (int i = 0; i < n; i++)
         {
             int column = i % columns, row = i / columns;

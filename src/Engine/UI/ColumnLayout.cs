@@ -1,9 +1,9 @@
 namespace Wavewarden.Engine;
 
 /// <summary>Children in a column, top to bottom in sibling order.</summary>
-public sealed class VerticalLayoutGroup : LinearLayoutGroup
+public sealed class ColumnLayout : LineLayout
 {
-    public VerticalLayoutGroup()
+    public ColumnLayout()
         : base(1)
     {
     }
