@@ -25,10 +25,12 @@ public static class Program
                 return NavigationBench.Run();
             case "physics":
                 return PhysicsBench.Run();
+            case "renderer":
+                return RendererBench.Run();
             default:
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
-                Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation | physics");
+                Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation | physics | renderer");
                 return 2;
         }
     }

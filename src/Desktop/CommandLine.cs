@@ -14,6 +14,9 @@ public static class CommandLine
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source, for reproducible runs." };
     private static readonly Option<string?> Prefs = new("--prefs") { Description = "Preferences file to use instead of the one in the user's config folder." };
     private static readonly Option<string?> Level = new("--log-level") { Description = "Lowest level shown on the console: info, warning, error or off." };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "Save a PNG of the window here after the last frame (see --frames), then quit." };
+    private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
+    private static readonly Option<string?> CheckPng = new("--check-png") { HelpName = "PATH", Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
 
     static CommandLine()
     {
@@ -22,9 +25,21 @@ public static class CommandLine
         ParseNumber(Seed, "--seed must be a whole number.");
         Require(Frames, f => f is null or >= 0, "--frames must be 0 or more.");
         Require(Delta, d => d is null || (float.IsFinite(d.Value) && d > 0f && d <= 1f), "--dt must be more than 0 and at most 1 second.");
-        Require(Prefs, p => p is null || (p.Trim().Length > 0 && p.IndexOfAny(Path.GetInvalidPathChars()) < 0), "--prefs must name a file.");
+        Require(Prefs, NamesAFile, "--prefs must name a file.");
         Require(Level, l => l is null || Log.TryParseLevel(l, out _), "--log-level must be info, warning, error or off.");
+        Require(Screenshot, NamesAFile, "--screenshot must name a file.");
+        Require(CheckPng, NamesAFile, "--check-png must name a file.");
+        Window.CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (WindowSize.TryParse(text, out var size))
+                return size;
+            result.AddError($"--window must be two positive whole numbers as WIDTHxHEIGHT, like 1280x720; '{text}' is not.");
+            return null;
+        };
     }
+
+    private static bool NamesAFile(string? path) => path is null || (path.Trim().Length > 0 && path.IndexOfAny(Path.GetInvalidPathChars()) < 0);
 
     private static void ParseNumber<T>(Option<T?> option, string message) where T : struct, IParsable<T> =>
         option.CustomParser = result =>
@@ -56,7 +71,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Wavewarden: a tower-defence game with a card draft between waves.")
         {
-            Headless, Frames, Delta, Seed, Prefs, Level,
+            Headless, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng,
         };
         root.SetAction(parse => run(Read(parse)));
         return root;
@@ -86,6 +101,9 @@ public static class CommandLine
             Seed = parse.GetValue(Seed),
             PrefsPath = parse.GetValue(Prefs),
             ConsoleLevel = level is not null && Log.TryParseLevel(level, out var l) ? l : null,
+            ScreenshotPath = parse.GetValue(Screenshot),
+            Window = parse.GetValue(Window) ?? WindowSize.Default,
+            CheckPngPath = parse.GetValue(CheckPng),
         };
     }
 }

@@ -1,5 +1,4 @@
 using Wavewarden.Engine;
-using Wavewarden.Game.Content;
 
 namespace Wavewarden.Desktop;
 
@@ -8,17 +7,7 @@ public static class HeadlessHost
 {
     public static int Run(HostOptions options)
     {
-        World world;
-        try
-        {
-            world = GameWorld.Create(options, LogLevel.Info);
-        }
-        catch (ContentError e)
-        {
-            Console.Error.WriteLine($"wavewarden: {e.Message}");
-            return GameWorld.BrokenContent;
-        }
-        using (world)
+        using (var world = GameWorld.Create(options, LogLevel.Info))
         {
             world.Time.MaxDelta = Math.Max(world.Time.MaxDelta, options.Delta);
             world.Scenes.LoadNow(0);

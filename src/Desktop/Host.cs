@@ -1,3 +1,5 @@
+using Wavewarden.Game.Content;
+
 namespace Wavewarden.Desktop;
 
 /// <summary>Chooses how the game runs.</summary>
@@ -7,9 +9,25 @@ public static class Host
 
     public static int Run(HostOptions options)
     {
+        if (options.CheckPngPath is not null)
+            return PngCheck.Run(options.CheckPngPath, Console.Out, Console.Error);
         if (options.Headless)
-            return HeadlessHost.Run(options);
-        Console.Error.WriteLine("wavewarden: the window is not available in this build; run with --headless.");
-        return NoDisplay;
+        {
+            if (options.ScreenshotPath is not null)
+            {
+                Console.Error.WriteLine("wavewarden: --screenshot needs the window; it cannot be used with --headless. (see --help)");
+                return CommandLine.BadArguments;
+            }
+        }
+        try
+        {
+            return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        }
+        catch (ContentError e)
+        {
+            // Raised while loading, before any window, world or prefs file exists.
+            Console.Error.WriteLine($"wavewarden: {e.Message}");
+            return GameWorld.BrokenContent;
+        }
     }
 }

@@ -20,4 +20,12 @@ public sealed record HostOptions
 
     /// <summary>Lowest level shown on the console; null for the default of the host kind.</summary>
     public LogLevel? ConsoleLevel { get; init; }
+
+    /// <summary>Where to save a PNG of the window after the last frame; null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
+    /// <summary>A PNG to check instead of running the game.</summary>
+    public string? CheckPngPath { get; init; }
 }

@@ -3,15 +3,20 @@ using System.Numerics;
 namespace Wavewarden.Engine;
 
 /// <summary>
-/// A perspective view along its object's forward (+Z) with its up (+Y). The view and projection are
-/// the right-handed look-at and perspective matrices of System.Numerics, so whatever draws with
-/// <see cref="ViewMatrix"/> and <see cref="ProjectionMatrix(float)"/> agrees with the projections here.
+/// A perspective view along its object's forward (+Z) with its up (+Y) and its right (+X) on the
+/// right of the screen. The view is the right-handed look-at of System.Numerics with x mirrored (the
+/// world is left-handed: +X right, +Y up, +Z forward), the projection its perspective matrix, so
+/// whatever draws with <see cref="ViewMatrix"/> and <see cref="ProjectionMatrix(float)"/> agrees with
+/// the projections here. The mirror turns triangle windings over on screen: a drawing host culls
+/// the faces that come out clockwise in the right-handed sense.
 /// Screen points are pixels from the top-left corner of <see cref="World.Screen"/>, y down.
 /// </summary>
 public sealed class Camera : Component
 {
     /// <summary>The tag that makes a camera the world's main one.</summary>
     public const string MainCameraTag = "MainCamera";
+
+    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     private float _fieldOfView = 60f;
     private float _near = 0.3f;
@@ -56,7 +61,9 @@ public sealed class Camera : Component
         {
             var position = Transform.Position;
             var rotation = Transform.Rotation;
-            return Matrix4x4.CreateLookAt(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
+            var lookAt = Matrix4x4.CreateLookAt(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
+            // The look-at puts the camera's +X on the left; mirroring x puts it on the right.
+            return lookAt * MirrorX;
         }
     }
 

@@ -44,6 +44,7 @@ public sealed class World : IDisposable
         Animators = new Animators(this);
         AddSystem(FramePhase.Animation, Animators);
         Renderers = new RendererSet();
+        Markers = new MarkerSet();
         // Layout last, after tweens and animators have moved things this frame.
         UI = new UISystem(this);
         AddSystem(FramePhase.Contacts, UI);
@@ -85,6 +86,9 @@ public sealed class World : IDisposable
     public Animators Animators { get; }
 
     public RendererSet Renderers { get; }
+
+    /// <summary>Rings, discs and lines for the host to draw over the 3D view.</summary>
+    public MarkerSet Markers { get; }
 
     public Navigation Navigation { get; }
 

@@ -47,9 +47,9 @@ public class CameraTests
     [InlineData(0f, 0f, 640f, 360f)]
     [InlineData(0f, TanUp, 640f, 0f)]      // above the view direction is up the screen: y grows downward
     [InlineData(0f, -TanUp, 640f, 720f)]
-    // The right-handed look-at along +Z shows the camera's +X on the left of the screen.
-    [InlineData(TanSide, 0f, 0f, 360f)]
-    [InlineData(-TanSide, 0f, 1280f, 360f)]
+    // The camera's +X (its transform's right) lies on the right of the screen.
+    [InlineData(TanSide, 0f, 1280f, 360f)]
+    [InlineData(-TanSide, 0f, 0f, 360f)]
     public void PointsAtKnownAnglesLandOnKnownPixels(float tanSide, float tanUp, float expectedX, float expectedY)
     {
         using var f = new PhysicsFixture();
@@ -62,6 +62,27 @@ public class CameraTests
         Assert.Equal(expectedY, screen.Y, 0.05f);
         Assert.Equal(Depth, screen.Z, 4);
         Assert.True(Vector3.Distance(world, camera.ScreenToWorld(screen)) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(50f, 0f, 0f)]
+    [InlineData(30f, 135f, 0f)]
+    [InlineData(-20f, 270f, 15f)]
+    public void TheTransformsRightAndUpLieRightAndUpOnTheScreenAtAnyTurn(float pitch, float yaw, float roll)
+    {
+        using var f = new PhysicsFixture();
+        var camera = MakeCamera(f, new Vector3(1f, 5f, -3f), new Vector3(pitch, yaw, roll));
+        var t = camera.Transform;
+        var ahead = t.Position + t.Forward * 10f;
+
+        var right = camera.WorldToScreen(ahead + t.Right * 2f);
+        var up = camera.WorldToScreen(ahead + t.Up * 2f);
+
+        Assert.True(right.X > 700f, $"right of the view at x = {right.X}");
+        Assert.Equal(360f, right.Y, 0.05f);
+        Assert.True(up.Y < 300f, $"above the view at y = {up.Y}");
+        Assert.Equal(640f, up.X, 0.05f);
     }
 
     [Theory]

@@ -1,0 +1,343 @@
+using System.Numerics;
+using Raylib_cs;
+using Wavewarden.Engine;
+using Color = Wavewarden.Engine.Color;
+using Image = Wavewarden.Engine.Image;
+
+namespace Wavewarden.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI model's draw lists: world-space canvases projected through the camera (far ones
+/// first, over the 3D view), then screen canvases in sort order. Images go through the immediate
+/// batch as textured triangles, so fills, UV rectangles and turns are one code path.
+/// </summary>
+public sealed class UIPass
+{
+    private const int MaxPolygon = 12;
+
+    private readonly SpriteTextures _textures;
+    private readonly TextPainter _text;
+    private readonly List<UIDrawItem> _items = new();
+    private readonly List<(float Depth, Canvas Canvas)> _worldCanvases = new();
+    private readonly Vector2[] _polygon = new Vector2[MaxPolygon];
+    private readonly Vector2[] _screen = new Vector2[MaxPolygon];
+    private readonly Vector2[] _uv = new Vector2[MaxPolygon];
+    private uint _batchTexture;
+    private Area _scissor;
+    private bool _scissorOn;
+
+    public UIPass(SpriteTextures textures, TextPainter text)
+    {
+        _textures = textures;
+        _text = text;
+    }
+
+    /// <summary>Graphics drawn by the last frame.</summary>
+    public int ItemsDrawn { get; private set; }
+
+    /// <summary>Where a point of a rect (u, v in 0..1, v up) lands on the screen.</summary>
+    private struct Placement
+    {
+        public Area Rect;
+        public Vector2 Pivot;
+        public float Cos;
+        public float Sin;
+        public bool World;
+        public Matrix4x4 CanvasToClip;
+        public Vector2 ScreenSize;
+
+        /// <summary>False when the point lies behind the camera.</summary>
+        public readonly bool Place(Vector2 uv, out Vector2 screen)
+        {
+            if (!World)
+            {
+                // Screen rects run y down; the turn is counter-clockwise as seen, so clockwise in these numbers.
+                float dx = Rect.X + uv.X * Rect.Width - Pivot.X;
+                float dy = Rect.Y + (1f - uv.Y) * Rect.Height - Pivot.Y;
+                screen = new Vector2(Pivot.X + Cos * dx + Sin * dy, Pivot.Y - Sin * dx + Cos * dy);
+                return true;
+            }
+            float lx = Rect.X + uv.X * Rect.Width - Pivot.X;
+            float ly = Rect.Y + uv.Y * Rect.Height - Pivot.Y;
+            var local = new Vector4(Pivot.X + Cos * lx - Sin * ly, Pivot.Y + Sin * lx + Cos * ly, 0f, 1f);
+            var clip = Vector4.Transform(local, CanvasToClip);
+            if (clip.W <= 1e-4f)
+            {
+                screen = default;
+                return false;
+            }
+            screen = new Vector2((clip.X / clip.W + 1f) * 0.5f * ScreenSize.X, (1f - clip.Y / clip.W) * 0.5f * ScreenSize.Y);
+            return true;
+        }
+    }
+
+    /// <summary>World-space canvases, far ones first; the 3D view must be finished.</summary>
+    public void DrawWorldCanvases(World world, Camera camera, in Matrix4x4 viewProjection, int frame)
+    {
+        var canvases = world.UI.Canvases;
+        _worldCanvases.Clear();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.Mode != CanvasMode.WorldSpace || !canvas.IsShown || !canvas.IsRoot)
+                continue;
+            float depth = Vector3.Dot(canvas.Transform.Position - eye, forward);
+            if (depth > camera.Near)
+                _worldCanvases.Add((depth, canvas));
+        }
+        if (_worldCanvases.Count == 0)
+            return;
+        _worldCanvases.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        var screenSize = world.Screen.Size;
+        for (int c = 0; c < _worldCanvases.Count; c++)
+        {
+            var canvas = _worldCanvases[c].Canvas;
+            _items.Clear();
+            world.UI.CollectDrawList(canvas, _items);
+            var canvasToClip = canvas.Transform.LocalToWorld * viewProjection;
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i];
+                var placement = MakePlacement(item, world: true);
+                placement.CanvasToClip = canvasToClip;
+                placement.ScreenSize = screenSize;
+                DrawItem(item, placement, 0f, frame);
+            }
+        }
+        _items.Clear();
+    }
+
+    /// <summary>Screen-space canvases in ascending sort order.</summary>
+    public void DrawScreenCanvases(World world, int frame)
+    {
+        ItemsDrawn = 0;
+        var canvases = world.UI.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (canvas.Mode != CanvasMode.ScreenSpace || !canvas.IsShown || !canvas.IsRoot)
+                continue;
+            _items.Clear();
+            world.UI.CollectDrawList(canvas, _items);
+            float scale = canvas.ScaleFactor;
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i];
+                SetScissor(item.Clipped, item.Clip);
+                DrawItem(item, MakePlacement(item, world: false), scale, frame);
+            }
+            SetScissor(false, default);
+        }
+        _items.Clear();
+    }
+
+    private static Placement MakePlacement(in UIDrawItem item, bool world)
+    {
+        var rect = item.Rect;
+        var pivot = item.Graphic.Rect.Pivot;
+        var pivotPoint = world
+            ? new Vector2(rect.X + pivot.X * rect.Width, rect.Y + pivot.Y * rect.Height)
+            : new Vector2(rect.X + pivot.X * rect.Width, rect.Y + (1f - pivot.Y) * rect.Height);
+        return new Placement
+        {
+            Rect = rect,
+            Pivot = pivotPoint,
+            Cos = MathF.Cos(item.Angle),
+            Sin = MathF.Sin(item.Angle),
+            World = world,
+        };
+    }
+
+    private void DrawItem(in UIDrawItem item, in Placement placement, float canvasScale, int frame)
+    {
+        if (item.Color.A <= 0f)
+            return;
+        switch (item.Graphic)
+        {
+            case Image image:
+                DrawImage(image, item, placement, frame);
+                break;
+            case TextLabel label:
+                DrawLabel(label, item, placement, canvasScale, frame);
+                break;
+        }
+    }
+
+    private void DrawImage(Image image, in UIDrawItem item, Placement placement, int frame)
+    {
+        if (image.KeepAspect && image.Sprite is not null)
+        {
+            // The drawn part keeps the sprite's shape; the turn stays about the whole rect's pivot.
+            placement.Rect = image.DrawArea(placement.Rect);
+        }
+        int count = FillPolygon(image, _polygon);
+        if (count < 3)
+            return;
+        var uvRect = image.SpriteArea;
+        for (int i = 0; i < count; i++)
+        {
+            if (!placement.Place(_polygon[i], out _screen[i]))
+                return;
+            _uv[i] = new Vector2(uvRect.X + _polygon[i].X * uvRect.Width, uvRect.Y + (1f - _polygon[i].Y) * uvRect.Height);
+        }
+        uint texture;
+        if (image.Sprite is not null)
+            texture = _textures.Get(image.Sprite, frame).Id;
+        else if (_text.TryGetSolidTexel(_batchTexture, out var solid))
+        {
+            // A flat image after text reuses the font's texture: one texture switch fewer in the batch.
+            texture = _batchTexture;
+            for (int i = 0; i < count; i++)
+                _uv[i] = solid;
+        }
+        else
+            texture = Rlgl.GetTextureIdDefault();
+        _batchTexture = texture;
+        var c = Paint.ToRaylib(item.Color);
+        // Quads throughout, as the library's own 2D drawing uses: the batch keeps its texture
+        // only while the primitive kind stays the same. A fan's triangles are quads with a repeated corner.
+        Rlgl.CheckRenderBatchLimit(4 * (count - 2));
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        if (count == 4)
+        {
+            Vertex(0);
+            Vertex(3);
+            Vertex(2);
+            Vertex(1);
+        }
+        else
+        {
+            for (int i = 1; i + 1 < count; i++)
+            {
+                Vertex(0);
+                Vertex(i + 1);
+                Vertex(i);
+                Vertex(i);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        ItemsDrawn++;
+    }
+
+    private void Vertex(int i)
+    {
+        Rlgl.TexCoord2f(_uv[i].X, _uv[i].Y);
+        Rlgl.Vertex2f(_screen[i].X, _screen[i].Y);
+    }
+
+    private void DrawLabel(TextLabel label, in UIDrawItem item, in Placement placement, float canvasScale, int frame)
+    {
+        Area area;
+        float pixelSize;
+        if (!placement.World)
+        {
+            area = item.Rect;
+            pixelSize = label.FontSize * canvasScale;
+        }
+        else
+        {
+            // Text on a panel in the world: upright, sized by how large the panel looks from here.
+            if (!placement.Place(new Vector2(0f, 0f), out var a) || !placement.Place(new Vector2(1f, 0f), out var b)
+                || !placement.Place(new Vector2(1f, 1f), out var d) || !placement.Place(new Vector2(0f, 1f), out var e))
+                return;
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e));
+            area = Area.FromMinMax(min, max);
+            float unitsHigh = item.Rect.Height;
+            float pixelsHigh = Vector2.Distance(a, e);
+            pixelSize = unitsHigh > 1e-5f ? label.FontSize * pixelsHigh / unitsHigh : 0f;
+        }
+        _text.Draw(label, area, pixelSize, Paint.ToRaylib(item.Color), frame);
+        if (_text.LastTexture != 0)
+            _batchTexture = _text.LastTexture;
+        ItemsDrawn++;
+    }
+
+    /// <summary>
+    /// The part of the rect an image shows, as a convex polygon in rect units (0..1, v up), fanned
+    /// from its first point. Radial fills start at the centre.
+    /// </summary>
+    private static int FillPolygon(Image image, Vector2[] points)
+    {
+        float fill = image.ShownFill;
+        var method = image.FillMode;
+        if (method == FillMode.None || fill >= 1f)
+            return Quad(points, 0f, 0f, 1f, 1f);
+        if (fill <= 0f)
+            return 0;
+        switch (method)
+        {
+            case FillMode.Horizontal:
+                return image.FillStart == 1 ? Quad(points, 1f - fill, 0f, 1f, 1f) : Quad(points, 0f, 0f, fill, 1f);
+            case FillMode.Vertical:
+                return image.FillStart == 1 ? Quad(points, 0f, 1f - fill, 1f, 1f) : Quad(points, 0f, 0f, 1f, fill);
+            default:
+                return Radial(points, fill, image.FillStart, image.FillClockwise);
+        }
+    }
+
+    private static int Quad(Vector2[] points, float x0, float y0, float x1, float y1)
+    {
+        points[0] = new Vector2(x0, y0);
+        points[1] = new Vector2(x1, y0);
+        points[2] = new Vector2(x1, y1);
+        points[3] = new Vector2(x0, y1);
+        return 4;
+    }
+
+    /// <summary>A sweep about the centre from the origin's side (0 bottom, 1 right, 2 top, 3 left).</summary>
+    private static int Radial(Vector2[] points, float fill, int origin, bool clockwise)
+    {
+        float start = (origin & 3) switch
+        {
+            0 => -MathF.PI / 2f,
+            1 => 0f,
+            2 => MathF.PI / 2f,
+            _ => MathF.PI,
+        };
+        float sweep = fill * 2f * MathF.PI * (clockwise ? -1f : 1f);
+        int n = 0;
+        points[n++] = new Vector2(0.5f, 0.5f);
+        points[n++] = OnSquare(start);
+        // The square's corners lie at odd multiples of 45 degrees; each one passed bends the edge.
+        float quarter = MathF.PI / 2f;
+        float step = clockwise ? -quarter : quarter;
+        float corner = clockwise
+            ? MathF.Floor((start - quarter / 2f) / quarter) * quarter + quarter / 2f
+            : MathF.Ceiling((start - quarter / 2f) / quarter) * quarter + quarter / 2f;
+        if (corner == start)
+            corner += step;
+        float end = start + sweep;
+        while (clockwise ? corner > end : corner < end)
+        {
+            points[n++] = OnSquare(corner);
+            corner += step;
+        }
+        points[n++] = OnSquare(end);
+        return n;
+    }
+
+    private static Vector2 OnSquare(float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float m = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return new Vector2(0.5f, 0.5f) + d * (0.5f / m);
+    }
+
+    private void SetScissor(bool on, Area area)
+    {
+        if (on == _scissorOn && (!on || area == _scissor))
+            return;
+        if (_scissorOn)
+            Raylib.EndScissorMode();
+        _scissorOn = on;
+        _scissor = area;
+        if (on)
+            Raylib.BeginScissorMode((int)MathF.Floor(area.X), (int)MathF.Floor(area.Y), (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
+    }
+}

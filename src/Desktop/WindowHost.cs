@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Wavewarden.Desktop.Devices;
+using Wavewarden.Desktop.Rendering;
+using Wavewarden.Engine;
+
+namespace Wavewarden.Desktop;
+
+/// <summary>
+/// Runs the game in a window: each frame the world steps by the real time since the last one,
+/// then the renderer draws it, at the game's target frame rate. F11 switches a borderless full
+/// screen window on and off; F12 saves a screenshot into the pictures folder.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "Wavewarden";
+
+    /// <summary>Prefs key: 1 turns on 4x multisampling (it about doubles the fill cost of a software renderer).</summary>
+    public const string MultisamplingKey = "Multisampling";
+
+    public static int Run(HostOptions options)
+    {
+        var problem = DisplayProbe.FindProblem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"wavewarden: no display found ({problem}); run with --headless to play without a window.");
+            return Host.NoDisplay;
+        }
+
+        using var world = GameWorld.Create(options, LogLevel.Warning);
+        RaylibLog.Attach(world.Log);
+        var flags = ConfigFlags.ResizableWindow;
+        if (world.Prefs.GetInt(MultisamplingKey, 0) == 1)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            RaylibLog.Detach();
+            Console.Error.WriteLine("wavewarden: the window did not open; run with --headless to play without a window.");
+            return Host.NoDisplay;
+        }
+        Screenshots.Install();
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+
+        DeviceAudioBackend? audio = null;
+        QuietAlsa.Install();
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audio = new DeviceAudioBackend();
+            world.Audio.UseBackend(audio);
+        }
+        else
+            world.Log.Warning("No sound device could be opened: the game runs silent.");
+
+        int status;
+        using (var renderer = new SceneRenderer(world.Log))
+        {
+            world.Input.AddSource(new WindowInput());
+            status = Loop(world, renderer, options);
+            // Scenes unload while the device and the GL context are still there.
+            world.Audio.Backend.StopAll();
+        }
+        world.Dispose();
+        audio?.Dispose();
+        if (audio is not null)
+            Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        RaylibLog.Detach();
+        return status;
+    }
+
+    private static int Loop(World world, SceneRenderer renderer, HostOptions options)
+    {
+        int limit = options.Frames ?? int.MaxValue;
+        int targetFps = -1;
+        int frames = 0;
+        bool shotTaken = false;
+        world.Scenes.LoadNow(0);
+        long last = Stopwatch.GetTimestamp();
+        while (frames < limit && !world.App.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+            bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+            SyncScreen(world);
+
+            long now = Stopwatch.GetTimestamp();
+            float delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            world.Step(delta);
+            frames++;
+            if (world.App.TargetFrameRate != targetFps)
+            {
+                targetFps = world.App.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+            }
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            if (userShot)
+                SaveUserShot(world);
+            if (options.ScreenshotPath is not null && frames == limit)
+            {
+                if (!SaveShot(world, options.ScreenshotPath))
+                    return 1;
+                shotTaken = true;
+            }
+            Raylib.EndDrawing();
+        }
+        if (options.ScreenshotPath is not null && !shotTaken)
+        {
+            // Stopped before a frame count: the shot shows the last state, drawn once more.
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            bool saved = SaveShot(world, options.ScreenshotPath);
+            Raylib.EndDrawing();
+            if (!saved)
+                return 1;
+        }
+        return 0;
+    }
+
+    private static void SyncScreen(World world)
+    {
+        int width = Math.Max(1, Raylib.GetRenderWidth());
+        int height = Math.Max(1, Raylib.GetRenderHeight());
+        if (world.Screen.Width != width || world.Screen.Height != height)
+            world.Screen.SetSize(width, height);
+    }
+
+    private static bool SaveShot(World world, string path)
+    {
+        var problem = Screenshots.Save(path);
+        if (problem is null)
+        {
+            world.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+            return true;
+        }
+        world.Log.Error($"Could not save the screenshot to {path}: {problem}");
+        world.Log.Flush();
+        return false;
+    }
+
+    private static void SaveUserShot(World world)
+    {
+        var path = Screenshots.StampedPath(Screenshots.PicturesFolder(), DateTime.Now);
+        var problem = Screenshots.Save(path);
+        if (problem is null)
+        {
+            world.Log.Info($"Screenshot saved to {path}");
+            Console.WriteLine($"wavewarden: screenshot saved to {path}");
+        }
+        else
+            world.Log.Error($"Could not save the screenshot to {path}: {problem}");
+    }
+}

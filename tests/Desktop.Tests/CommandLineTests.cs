@@ -1,0 +1,86 @@
+namespace Wavewarden.Desktop.Tests;
+
+/// <summary>The window's options as the command line reads them; nothing here opens a window.</summary>
+public class CommandLineTests
+{
+    private static (int Code, HostOptions? Options, string Error) Parse(params string[] args)
+    {
+        HostOptions? seen = null;
+        var error = new StringWriter();
+        int code = CommandLine.Invoke(args, options =>
+        {
+            seen = options;
+            return 0;
+        }, error);
+        return (code, seen, error.ToString());
+    }
+
+    [Theory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("800X600", 800, 600)]
+    [InlineData(" 1920x1080 ", 1920, 1080)]
+    public void AWindowSizeIsTwoPositiveWholeNumbers(string text, int width, int height)
+    {
+        var (code, options, _) = Parse("--window", text);
+
+        Assert.Equal(0, code);
+        Assert.Equal(new WindowSize(width, height), options!.Window);
+    }
+
+    [Theory]
+    [InlineData("1280")]
+    [InlineData("12x")]
+    [InlineData("0x720")]
+    [InlineData("1280x-720")]
+    [InlineData("1280x720x2")]
+    [InlineData("wide")]
+    [InlineData("1.5x2")]
+    public void AMalformedWindowSizeIsOneLineAndExitCodeTwo(string text)
+    {
+        var (code, options, error) = Parse("--window", text);
+
+        Assert.Equal(CommandLine.BadArguments, code);
+        Assert.Null(options);
+        Assert.StartsWith("wavewarden: --window must be two positive whole numbers", error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void WithoutOptionsTheWindowIs1280x720WithNoScreenshot()
+    {
+        var (_, options, _) = Parse();
+
+        Assert.Equal(new WindowSize(1280, 720), options!.Window);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.CheckPngPath);
+    }
+
+    [Fact]
+    public void AScreenshotPathAndAFrameCountArriveTogether()
+    {
+        var (code, options, _) = Parse("--frames", "240", "--screenshot", "/tmp/shots/shot.png");
+
+        Assert.Equal(0, code);
+        Assert.Equal(240, options!.Frames);
+        Assert.Equal("/tmp/shots/shot.png", options.ScreenshotPath);
+    }
+
+    [Fact]
+    public void AScreenshotCannotBeTakenHeadless()
+    {
+        var error = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            int code = Host.Run(new HostOptions { Headless = true, ScreenshotPath = "shot.png" });
+
+            Assert.Equal(CommandLine.BadArguments, code);
+            Assert.Contains("--screenshot needs the window", error.ToString());
+        }
+        finally
+        {
+            Console.SetError(stderr);
+        }
+    }
+}
