@@ -53,16 +53,16 @@ public static class MainScene
         FpsOverlay(scene);
     }
 
-    /// <summary>Sound, music and vibration toggles in the top-right corner, until the menu screens hold them.</summary>
+    /// <summary>Sound, music and vibration toggles in the bottom-right corner, until the menu screens hold them.</summary>
     private static PresistantButton SettingsStrip(Scene scene, out PresistantButton music, out PresistantButton vibration)
     {
         var canvasObject = scene.CreateObject("SettingsCanvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
         var strip = canvasObject.CreateUIChild("SettingsStrip");
-        strip.SetAnchors(Vector2.One, Vector2.One);
-        strip.Pivot = Vector2.One;
+        strip.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
+        strip.Pivot = new Vector2(1f, 0f);
         strip.SizeOffset = new Vector2(3 * 56f + 2 * 10f, 56f);
-        strip.AnchorOffset = new Vector2(-16f, -16f);
+        strip.AnchorOffset = new Vector2(-16f, 16f);
 
         var sound = Toggle(strip, 0, SoundKey, UiSprites.SoundOn, UiSprites.SoundOff);
         music = Toggle(strip, 1, MusicKey, UiSprites.MusicOn, UiSprites.MusicOff);
