@@ -9,6 +9,7 @@ public static class CommandLine
     public const int BadArguments = 2;
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed frame time." };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself through the player's own input." };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Exit after this many frames." };
     private static readonly Option<float?> Delta = new("--dt") { Description = "Seconds per frame when headless (default 1/60)." };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source, for reproducible runs." };
@@ -71,7 +72,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Wavewarden: a tower-defence game with a card draft between waves.")
         {
-            Headless, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng,
+            Headless, Autoplay, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng,
         };
         root.SetAction(parse => run(Read(parse)));
         return root;
@@ -96,6 +97,7 @@ public static class CommandLine
         return new HostOptions
         {
             Headless = parse.GetValue(Headless),
+            Autoplay = parse.GetValue(Autoplay),
             Frames = parse.GetValue(Frames),
             Delta = parse.GetValue(Delta) ?? HostOptions.DefaultDelta,
             Seed = parse.GetValue(Seed),

@@ -1,4 +1,5 @@
 using Wavewarden.Engine;
+using Wavewarden.Game.Autoplay;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
 
@@ -27,6 +28,8 @@ public static class GameWorld
         if (logProblem is not null)
             world.Log.Warning($"No log file: {logProblem}");
         GameScenes.Register(world.Scenes, content);
+        if (options.Autoplay)
+            world.Input.AddSource(new AutoPlayer(world));
         return world;
     }
 }

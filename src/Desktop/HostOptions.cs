@@ -9,6 +9,8 @@ public sealed record HostOptions
 
     public bool Headless { get; init; }
 
+    public bool Autoplay { get; init; }
+
     /// <summary>Frames to run before exiting; null runs until the game quits.</summary>
     public int? Frames { get; init; }
 
