@@ -19,8 +19,6 @@ public class Range : Behaviour, ITickable
     public EnemyManager? enemyManager;
     public GameTimeManager? gameTimeManager;
 
-    public float Radius => RadiusAt(percentage);
-
     protected override void OnStarted()
     {
         var services = ServiceLocator.Instance!;
@@ -57,12 +55,10 @@ public class Range : Behaviour, ITickable
 
     private void SetRange(float p)
     {
-        float radius = RadiusAt(p);
+        float radius = minMax.first + (minMax.second - minMax.first) * Math.Clamp(p / 100f, 0f, 1f);
         if (_sphereCollider is not null)
             _sphereCollider.Radius = radius;
         if (_rectTransform is not null)
             _rectTransform.Transform.LocalScale = new Vector3(radius / scaleFactor);
     }
-
-    private float RadiusAt(float p) => minMax.first + (minMax.second - minMax.first) * Math.Clamp(p / 100f, 0f, 1f);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Keldra.Service;
 using Keldra.Utility;
 using Wavewarden.Engine;
@@ -115,7 +116,7 @@ public class WeaponProvider : Behaviour
         return true;
     }
 
-    private void Fire(System.Numerics.Quaternion rotation, int pierceCount, int explode)
+    private void Fire(Quaternion rotation, int pierceCount, int explode)
     {
         if (bulletPrefab is null)
             return;
