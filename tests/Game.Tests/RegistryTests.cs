@@ -105,7 +105,8 @@ public class RegistryTests
         Assert.False(gone.Exists());
         Assert.False(Validaition.IsEmpty(gone, "never shown"));
 
-        Assert.Equal(new[] { "Not enough cash!" }, game.Warnings);
+        // The roster's start reports the reload percentage it gave each stat record.
+        Assert.Equal(new[] { "Not enough cash!" }, game.Warnings.Where(w => w != "Upgraded reload!"));
     }
 
     [Theory]

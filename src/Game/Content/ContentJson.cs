@@ -14,7 +14,7 @@ public static class ContentJson
         AllowTrailingCommas = true,
         // A misspelt field would silently keep its default: refuse it instead.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new FloatPairConverter() },
     };
 
     /// <summary>Parses <paramref name="text"/>; <paramref name="file"/> is the name shown in errors (e.g. "content/levels.json").</summary>

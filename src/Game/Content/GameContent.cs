@@ -4,9 +4,9 @@ namespace Wavewarden.Game.Content;
 
 /// <summary>
 /// All authored content, loaded and checked once: levels, the enemy roster, the scaling records,
-/// the models and the three themes. Every broken rule is a <see cref="ContentError"/> naming the file,
-/// the place inside it and the fault. The enemies' model templates and the engine models are made here,
-/// so the scene only places them.
+/// the models, the three themes and the hero side (kinds, stats, bullets, explosions, slots). Every broken rule is a <see cref="ContentError"/> naming the file,
+/// the place inside it and the fault. The enemies' and heroes' model templates, the bullet looks and
+/// the engine models are made here, so the scene only places them.
 /// </summary>
 public sealed class GameContent
 {
@@ -15,18 +15,22 @@ public sealed class GameContent
     public const string ScalingFileName = "scaling.json";
     public const string ModelsFileName = "models.json";
     public const string ThemesFileName = "themes.json";
+    public const string HeroesFileName = "heroes.json";
 
     private readonly Dictionary<string, ModelData> _modelData = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Model> _models = new(StringComparer.Ordinal);
     private readonly Dictionary<ThemeType, ThemeData> _themes = new();
+    private readonly Dictionary<string, HeroData> _heroes = new(StringComparer.Ordinal);
+    private readonly List<Template> _bulletLooks = new();
 
-    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes)
+    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes)
     {
         Levels = levels;
         Enemies = enemies;
         Scaling = scaling;
         Models = models;
         Themes = themes;
+        Heroes = heroes;
     }
 
     public LevelsFile Levels { get; }
@@ -39,30 +43,71 @@ public sealed class GameContent
 
     public ThemesFile Themes { get; }
 
+    public HeroesFile Heroes { get; }
+
+    /// <summary>The bullet looks, by shop item.</summary>
+    public IReadOnlyList<Template> BulletLooks => _bulletLooks;
+
     public static GameContent Load(string folder) => From(
         ContentJson.Read<LevelsFile>(folder, LevelsFileName),
         ContentJson.Read<EnemiesFile>(folder, EnemiesFileName),
         ContentJson.Read<ScalingFile>(folder, ScalingFileName),
         ContentJson.Read<ModelsFile>(folder, ModelsFileName),
-        ContentJson.Read<ThemesFile>(folder, ThemesFileName));
+        ContentJson.Read<ThemesFile>(folder, ThemesFileName),
+        ContentJson.Read<HeroesFile>(folder, HeroesFileName));
 
-    /// <summary>Content from the texts of its five files, for tools and tests.</summary>
-    public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes) => From(
+    /// <summary>Content from the texts of its six files, for tools and tests.</summary>
+    public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes, string heroes) => From(
         ContentJson.Parse<LevelsFile>(levels, "content/" + LevelsFileName),
         ContentJson.Parse<EnemiesFile>(enemies, "content/" + EnemiesFileName),
         ContentJson.Parse<ScalingFile>(scaling, "content/" + ScalingFileName),
         ContentJson.Parse<ModelsFile>(models, "content/" + ModelsFileName),
-        ContentJson.Parse<ThemesFile>(themes, "content/" + ThemesFileName));
+        ContentJson.Parse<ThemesFile>(themes, "content/" + ThemesFileName),
+        ContentJson.Parse<HeroesFile>(heroes, "content/" + HeroesFileName));
 
-    public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes)
+    public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes)
     {
-        var content = new GameContent(levels, enemies, scaling, models, themes);
+        var content = new GameContent(levels, enemies, scaling, models, themes, heroes);
         content.CheckModels();
         content.CheckEnemies();
         content.CheckLevels();
         content.CheckScaling();
         content.CheckThemes();
+        content.CheckHeroes();
         return content;
+    }
+
+    /// <summary>Fresh stat records for one scene: skills and cards change them for that scene only.</summary>
+    public List<GlobalStat> GlobalStats()
+    {
+        var list = new List<GlobalStat>(Heroes.globalStats.Count);
+        foreach (var entry in Heroes.globalStats)
+            list.Add(new GlobalStat
+            {
+                HeroData = _heroes[entry.HeroData],
+                speed = entry.speed,
+                range = entry.range,
+                damage = entry.damage,
+                reload = entry.reload,
+            });
+        return list;
+    }
+
+    /// <summary>Fresh upgrade states for one scene.</summary>
+    public List<HeroConfig> HeroConfigs()
+    {
+        var list = new List<HeroConfig>(Heroes.heroConfigs.Count);
+        foreach (var entry in Heroes.heroConfigs)
+            list.Add(new HeroConfig(_heroes[entry.heroData])
+            {
+                splitActive = entry.splitActive,
+                splitCount = entry.splitCount,
+                pierceActive = entry.pierceActive,
+                pierceCount = entry.pierceCount,
+                explosionActive = entry.explosionActive,
+                explosionCount = entry.explosionCount,
+            });
+        return list;
     }
 
     public Model? ModelOrNull(string name) => _models.GetValueOrDefault(name);
@@ -117,6 +162,22 @@ public sealed class GameContent
                 var deathAt = at.In("death");
                 PartName(deathAt.In("part"), names, death.part, data.name);
                 deathAt.Positive(death.duration, "duration");
+            }
+            if (data.idle is { } idle)
+            {
+                var idleAt = at.In("idle");
+                PartName(idleAt.In("part"), names, idle.part, data.name);
+                idleAt.Positive(idle.period, "period");
+                idleAt.AtLeast(idle.sway, 0f, "sway");
+                idleAt.AtLeast(idle.breathe, 0f, "breathe");
+            }
+            if (data.attack is { } attack)
+            {
+                var attackAt = at.In("attack");
+                PartName(attackAt.In("part"), names, attack.part, data.name);
+                attackAt.Positive(attack.period, "period");
+                attackAt.AtLeast(attack.distance, 0f, "distance");
+                attackAt.AtLeast(attack.kick, 0f, "kick");
             }
             _modelData[data.name] = data;
             _models[data.name] = ModelBuilder.Build(data);
@@ -234,6 +295,116 @@ public sealed class GameContent
         foreach (var theme in Enum.GetValues<ThemeType>())
             check.In("themes").Require(_themes.ContainsKey(theme), $"has no entry for theme {theme}");
     }
+
+    private void CheckHeroes()
+    {
+        var check = new ContentCheck("content/" + HeroesFileName);
+        check.NotEmpty(Heroes.heroes, "heroes", "must hold at least one hero");
+        var ids = new HashSet<int>();
+        var heroModels = new Dictionary<string, Template>(StringComparer.Ordinal);
+        for (int h = 0; h < Heroes.heroes.Count; h++)
+        {
+            var at = check.In("heroes", h);
+            var hero = at.NotNull(Heroes.heroes[h], "");
+            at.In("AssetName").Require(!string.IsNullOrWhiteSpace(hero.AssetName), "must name the asset");
+            at.In("AssetName").Require(!_heroes.ContainsKey(hero.AssetName), $"a hero named {hero.AssetName} comes earlier");
+            at.In("ID").Require(ids.Add(hero.ID), $"a hero with ID {hero.ID} comes earlier");
+            hero.Model = null;
+            if (!string.IsNullOrEmpty(hero.modelName))
+            {
+                var nameAt = at.In("modelName");
+                nameAt.Require(_modelData.TryGetValue(hero.modelName, out var model), $"no model named \"{hero.modelName}\" in content/{ModelsFileName}");
+                nameAt.Require(model!.idle is not null && model.attack is not null, $"model {hero.modelName} needs an idle and an attack to be a hero's");
+                if (!heroModels.TryGetValue(hero.modelName, out var template))
+                    heroModels[hero.modelName] = template = HeroModelTemplate.Create(model, _models[hero.modelName]);
+                hero.Model = template;
+            }
+            _heroes[hero.AssetName] = hero;
+        }
+
+        check.NotEmpty(Heroes.globalStats, "globalStats", "must hold at least one entry: the first one is the kind of a level's first hero");
+        for (int i = 0; i < Heroes.globalStats.Count; i++)
+        {
+            var at = check.In("globalStats", i);
+            var entry = at.NotNull(Heroes.globalStats[i], "");
+            HeroName(at.In("HeroData"), entry.HeroData);
+            foreach (var (field, stat) in new[] { ("speed", entry.speed), ("range", entry.range), ("damage", entry.damage), ("reload", entry.reload) })
+            {
+                var statAt = at.In(field);
+                Pair(statAt.In("valueClamp"), stat.valueClamp);
+                statAt.In("percentage").Require(float.IsFinite(stat.percentage), "must be a number");
+            }
+        }
+
+        var configured = new HashSet<string>(StringComparer.Ordinal);
+        check.NotNull(Heroes.heroConfigs, "heroConfigs");
+        for (int i = 0; i < Heroes.heroConfigs.Count; i++)
+        {
+            var at = check.In("heroConfigs", i);
+            var entry = at.NotNull(Heroes.heroConfigs[i], "");
+            HeroName(at.In("heroData"), entry.heroData);
+            configured.Add(_heroes[entry.heroData].Name);
+        }
+        // A hero placed without a config could never be upgraded, so every kind needs one.
+        for (int h = 0; h < Heroes.heroes.Count; h++)
+            check.In("heroes", h).Require(configured.Contains(Heroes.heroes[h].Name),
+                $"hero {Heroes.heroes[h].AssetName} has no entry in heroConfigs");
+
+        check.In("reloadPercentage").Require(float.IsFinite(Heroes.reloadPercentage), "must be a number");
+        check.In("reloadPercentageIncrement").Require(float.IsFinite(Heroes.reloadPercentageIncrement), "must be a number");
+        check.In("damagePercentage").Require(float.IsFinite(Heroes.damagePercentage), "must be a number");
+        check.In("damagePercentageIncrement").Require(float.IsFinite(Heroes.damagePercentageIncrement), "must be a number");
+
+        var rangeAt = check.In("range");
+        var range = rangeAt.NotNull(Heroes.range, "");
+        Pair(rangeAt.In("minMax"), range.minMax);
+        rangeAt.AtLeast(range.minMax.Item1, 0f, "minMax");
+        rangeAt.In("percentage").Require(float.IsFinite(range.percentage), "must be a number");
+        rangeAt.Positive(range.scaleFactor, "scaleFactor");
+
+        var bulletAt = check.In("bullet");
+        var bullet = bulletAt.NotNull(Heroes.bullet, "");
+        bulletAt.Positive(bullet.radius, "radius");
+        bulletAt.NotEmpty(bullet.looks, "looks", "must hold at least one look: the first is the one every player owns");
+        for (int i = 0; i < bullet.looks.Count; i++)
+        {
+            var name = bullet.looks[i];
+            bulletAt.In("looks", i).Require(name is not null && _models.ContainsKey(name), $"no model named \"{name}\" in content/{ModelsFileName}");
+            var model = _models[name!];
+            _bulletLooks.Add(new Template(name!, root => model.Build(root)));
+        }
+
+        var explosionAt = check.In("explosion");
+        var explosion = explosionAt.NotNull(Heroes.explosion, "");
+        explosionAt.NotNull(explosion.explosionDmgs, "explosionDmgs");
+        for (int i = 0; i < explosion.explosionDmgs.Count; i++)
+            explosionAt.In("explosionDmgs", i).AtLeast(explosion.explosionDmgs[i], 0f, "");
+        explosionAt.Positive(explosion.dur, "dur");
+        Pair(explosionAt.In("explosionInterval"), explosion.explosionInterval);
+        explosionAt.Positive(explosion.radius, "radius");
+        ColorOf(explosionAt.In("color"), explosion.color);
+        ColorOf(explosionAt.In("flash"), explosion.flash);
+        explosionAt.In("alpha").Require(explosion.alpha is >= 0f and <= 1f, $"must lie between 0 and 1, not {explosion.alpha}");
+
+        var slotsAt = check.In("slots");
+        var slots = slotsAt.NotNull(Heroes.slots, "");
+        ColorOf(slotsAt.In("defaultNodeColor"), slots.defaultNodeColor);
+        ColorOf(slotsAt.In("higlightNodeColor"), slots.higlightNodeColor);
+        Numbers(slotsAt, slots.size, 3, "size", positive: true);
+        slotsAt.NotNull(slots.nodes, "nodes");
+        for (int i = 0; i < slots.nodes.Count; i++)
+        {
+            var nodeAt = slotsAt.In("nodes", i);
+            var node = nodeAt.NotNull(slots.nodes[i], "");
+            Numbers(nodeAt, node.position, 2, "position", positive: false);
+        }
+    }
+
+    private void HeroName(ContentCheck at, string name) =>
+        at.Require(name is not null && _heroes.ContainsKey(name), $"no hero named \"{name}\" in heroes");
+
+    private static void Pair(ContentCheck at, (float, float) pair) =>
+        at.Require(float.IsFinite(pair.Item1) && float.IsFinite(pair.Item2), "must hold two numbers");
 
     private static void Weight(ContentCheck at, int weight) =>
         at.In("weight").Require(weight > 0, $"must be above 0, not {weight}");

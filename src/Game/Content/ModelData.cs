@@ -2,7 +2,8 @@ namespace Wavewarden.Game.Content;
 
 /// <summary>
 /// A look made of shapes. A model with <see cref="walk"/> and <see cref="death"/> can be an
-/// enemy's: it walks while alive and plays its death before its agent goes.
+/// enemy's: it walks while alive and plays its death before its agent goes. A model with
+/// <see cref="idle"/> and <see cref="attack"/> can be a hero's.
 /// </summary>
 public sealed class ModelData
 {
@@ -14,4 +15,6 @@ public sealed class ModelData
     public List<ModelPartData> parts = new();
     public WalkData? walk;
     public DeathData? death;
+    public IdleData? idle;
+    public AttackData? attack;
 }

@@ -22,6 +22,26 @@ public class GameContentTests
         Assert.NotNull(content.ModelOrNull("PlayerBase"));
     }
 
+    [Fact]
+    public void The_authored_heroes_are_four_kinds_that_play_differently_on_eight_slots()
+    {
+        var content = GameContent.Load(ContentFolder.Locate());
+        var heroes = content.Heroes;
+        Assert.Equal(new[] { 0, 1, 2, 3 }, heroes.heroes.Select(h => h.ID));
+        Assert.Equal(4, heroes.heroes.Select(h => h.modelName).Distinct().Count());
+        Assert.All(heroes.heroes, h => Assert.NotNull(h.Model));
+        var stats = content.GlobalStats();
+        Assert.Equal(heroes.heroes, stats.Select(s => s.HeroData));
+        Assert.Equal(heroes.heroes.Select(h => h.Name), content.HeroConfigs().Select(c => c.heroData.Name));
+        // Fast and weak, slow and strong, a long reload, a short range: each kind leads in one way.
+        Assert.Equal("Slinger", stats.MinBy(s => s.GetSpeed()).HeroData!.Name);
+        Assert.Equal("Bombardier", stats.MaxBy(s => s.GetDamage()).HeroData!.Name);
+        Assert.Equal("Mage", stats.MaxBy(s => s.GetReload()).HeroData!.Name);
+        Assert.Equal("Slinger", stats.MinBy(s => s.GetRange()).HeroData!.Name);
+        Assert.NotEmpty(content.BulletLooks);
+        Assert.Equal(new[] { -1, -1, -1, -1, -1, 3, 6, 0 }, heroes.slots.nodes.Select(n => n.unlockAtLevel));
+    }
+
     public static TheoryData<string, string, string> Broken => new()
     {
         { "levels", TestContent.Level("[]"), "content/levels.json: levels[0].waveDuriations: must hold at least one wave" },
@@ -35,6 +55,13 @@ public class GameContentTests
             "content/enemies.json: enemies[1].minionData.modelName: no model named \"Nope\" in content/models.json" },
         { "enemies", TestContent.Enemies.Replace("\"ID\": 1", "\"ID\": 0"), "content/enemies.json: enemies[1].ID: an enemy with ID 0 comes earlier" },
         { "scaling", """{ "minionHP_data": { "baseVaue": 0 } }""", "content/scaling.json: minionHP_data.baseVaue: must be a number above 0, not 0" },
+        { "heroes", TestContent.Heroes.Replace("\"HeroData\": \"Twin\"", "\"HeroData\": \"Nope\""),
+            "content/heroes.json: globalStats[1].HeroData: no hero named \"Nope\" in heroes" },
+        { "heroes", TestContent.Heroes.Replace("\"modelName\": \"Stander\" },", "\"modelName\": \"Walker\" },"),
+            "content/heroes.json: heroes[0].modelName: model Walker needs an idle and an attack to be a hero's" },
+        { "heroes", TestContent.Heroes.Replace("[0.5, 0.5]", "[0.5]"), "content/heroes.json: globalStats[0].speed.valueClamp: must be a pair of numbers [first, second]" },
+        { "heroes", TestContent.Heroes.Replace(", { \"heroData\": \"Ghost\" }", ""), "content/heroes.json: heroes[2]: hero Ghost has no entry in heroConfigs" },
+        { "heroes", TestContent.Heroes.Replace("[ \"Dot\" ]", "[ \"Dash\" ]"), "content/heroes.json: bullet.looks[0]: no model named \"Dash\" in content/models.json" },
     };
 
     [Theory]
@@ -45,6 +72,7 @@ public class GameContentTests
         {
             "levels" => TestContent.Build(levels: text),
             "enemies" => TestContent.Build(enemies: text),
+            "heroes" => TestContent.Build(heroes: text),
             _ => TestContent.Build(scaling: text),
         });
         Assert.StartsWith(message, error.Message);
@@ -58,7 +86,7 @@ public class GameContentTests
     public void A_broken_model_names_its_part(string from, string to, string message)
     {
         var models = TestContent.Models.Replace(from, to);
-        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, models, TestContent.Themes));
+        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, models, TestContent.Themes, TestContent.Heroes));
         Assert.StartsWith(message, error.Message);
     }
 
@@ -66,7 +94,7 @@ public class GameContentTests
     public void Every_theme_needs_its_scenery()
     {
         var themes = """{ "themes": [ { "theme": "Forest" }, { "theme": "Dungeon" } ] }""";
-        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, TestContent.Models, themes));
+        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, TestContent.Models, themes, TestContent.Heroes));
         Assert.Equal("content/themes.json: themes: has no entry for theme Desert", error.Message);
     }
 }

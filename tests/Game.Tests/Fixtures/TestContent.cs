@@ -5,7 +5,10 @@ namespace Wavewarden.Game.Tests;
 /// <summary>
 /// Small content for game tests, so the authored balance can change freely: one level of waves
 /// [10, 20], a Goblin (ID 0) with a walking, dying model at every tier, an Orc (ID 1) whose minion
-/// has no death clip and whose elite has no model, scaling at the record defaults, bare themes.
+/// has no death clip and whose elite has no model, scaling at the record defaults, bare themes;
+/// heroes Archer (ID 0) and Twin (ID 1) with the same plain stats (a shot every 0.5 s, 10 damage,
+/// 3 s of magazine and reload, range 6) and Ghost (ID 2) with no stat record; three always-open
+/// slots, one that opens at level 3 and one locked for good.
 /// </summary>
 public static class TestContent
 {
@@ -35,15 +38,39 @@ public static class TestContent
         "walk": { "body": "Body", "left": "HipL", "right": "HipR" }
         """;
 
+    private const string Stander = """
+        { "name": "Stander", "parts": [ { "name": "Body", "shape": "box", "size": [0.5, 1.2, 0.4], "position": [0, 0.6, 0] },
+                                        { "name": "Arm", "shape": "box", "size": [0.15, 0.15, 0.5], "position": [0.3, 0.9, 0.2], "parent": "Body" } ],
+          "idle": { "part": "Body" }, "attack": { "part": "Arm" } },
+        { "name": "Dot", "parts": [ { "name": "Ball", "shape": "sphere", "size": [0.2, 0.2, 0.2] } ] }
+        """;
+
     public const string Models = "{ \"models\": [ { \"name\": \"Walker\", " + Body + ", \"death\": { \"part\": \"Body\", \"duration\": 0.5 } }, "
-                                 + "{ \"name\": \"Stiff\", " + Body + " } ] }";
+                                 + "{ \"name\": \"Stiff\", " + Body + " }, " + Stander + " ] }";
 
     public const string Themes = """
         { "themes": [ { "theme": "Forest", "props": [] }, { "theme": "Desert", "props": [] }, { "theme": "Dungeon", "props": [] } ] }
         """;
 
-    public static GameContent Build(string? levels = null, string? enemies = null, string? scaling = null) =>
-        GameContent.Parse(levels ?? Levels, enemies ?? Enemies, scaling ?? Scaling, Models, Themes);
+    public const string Heroes = """
+        { "heroes": [ { "AssetName": "Archer", "ID": 0, "Name": "Archer", "modelName": "Stander" },
+                      { "AssetName": "Twin", "ID": 1, "Name": "Twin", "modelName": "Stander" },
+                      { "AssetName": "Ghost", "ID": 2, "Name": "Ghost" } ],
+          "globalStats": [
+            { "HeroData": "Archer", "speed": { "valueClamp": [0.5, 0.5] }, "range": { "valueClamp": [6, 6] },
+              "damage": { "valueClamp": [10, 10] }, "reload": { "valueClamp": [3, 3] } },
+            { "HeroData": "Twin", "speed": { "valueClamp": [0.5, 0.5] }, "range": { "valueClamp": [6, 6] },
+              "damage": { "valueClamp": [10, 10] }, "reload": { "valueClamp": [3, 3] } } ],
+          "heroConfigs": [ { "heroData": "Archer" }, { "heroData": "Twin" }, { "heroData": "Ghost" } ],
+          "range": { "minMax": [6, 6] },
+          "bullet": { "radius": 0.3, "looks": [ "Dot" ] },
+          "explosion": { "explosionDmgs": [5, 7, 9], "radius": 1 },
+          "slots": { "nodes": [ { "position": [-5, -7] }, { "position": [5, -7] }, { "position": [-9, 2] },
+                                { "position": [9, 2], "unlockAtLevel": 3 }, { "position": [0, 12], "unlockAtLevel": 0 } ] } }
+        """;
+
+    public static GameContent Build(string? levels = null, string? enemies = null, string? scaling = null, string? heroes = null) =>
+        GameContent.Parse(levels ?? Levels, enemies ?? Enemies, scaling ?? Scaling, Models, Themes, heroes ?? Heroes);
 
     /// <summary>One level of the given waves, enemy ids and tiers (weights all 1), e.g. Level("[2, 2]", "0", "\"Boss\"").</summary>
     public static string Level(string waves, string ids = "0", string tiers = "\"Minion\"", string theme = "Desert") =>

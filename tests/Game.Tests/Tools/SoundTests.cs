@@ -40,7 +40,8 @@ public class SoundTests
         Assert.True(music.audioSource.IsPlaying);
         Assert.Equal(1, TuneStarts(game));
         Assert.Empty(game.Errors);
-        Assert.Empty(game.Warnings);
+        // Only the roster's report of its reload percentages, at every start.
+        Assert.All(game.Warnings, w => Assert.Equal("Upgraded reload!", w));
     }
 
     [Fact]

@@ -5,17 +5,10 @@ namespace Wavewarden.Game.Tests;
 
 public class AgentTests
 {
-    private static readonly string Quiet = TestContent.Level("[100]", tiers: "\"Non\"");
-
     // Minions spawn with 25 health, bosses with 1000.
-    private const string Tough = """
-        { "minionDMG_data": {}, "elietDMG_data": {}, "bossDMG_data": {},
-          "minionHP_data": { "baseVaue": 25 }, "elietHP_data": {}, "bossHP_data": { "baseVaue": 1000 } }
-        """;
-
     private static (TestGame Game, AgentBehaviour Agent) StartWith(EnemyTier tier, int id = 0)
     {
-        var game = Battle.Start(Quiet, Tough);
+        var game = Field.Start();
         game.Frames(5);
         var agent = game.Spawn(tier, id);
         // Held where it stands, so the bullets placed on it meet it.
@@ -23,8 +16,6 @@ public class AgentTests
         game.Frames(1);
         return (game, agent);
     }
-
-    private static Vector3 Middle(AgentBehaviour agent) => agent.Transform.Position + new Vector3(0f, 0.9f, 0f);
 
     private static List<string> Numbers(TestGame game) =>
         game.Find<DamagePopManager>().spawnedPop.Select(p => p.GetComponent<TextLabel>()!.Text).ToList();
@@ -39,11 +30,13 @@ public class AgentTests
         enemies.OnEnemyDeathEVENT += a => told += a == agent ? 1 : 0;
         var health = agent.fillView!.service!;
         var body = agent.meshRenderer!;
-        var bullets = new List<TestBullet>();
+        // Bullets that would pierce many, so each one's count shows how often it was told of a hit.
+        var bullets = new List<Bullet>();
+        Bullet Hit(float damage) => game.Shoot(Field.Middle(agent), damage, maxPiercing: 10);
 
         foreach (var left in new[] { 15f, 5f })
         {
-            bullets.Add(TestBullet.At(game.Scene, Middle(agent), 10f));
+            bullets.Add(Hit(10f));
             game.Frames(1);
             Assert.Equal(left, health.GetValue);
             // Each hit starts the flash over from the model's own colour; it then tints toward red.
@@ -52,12 +45,12 @@ public class AgentTests
         }
 
         // The killing bullet and one more in the same step: both count, the health stays at 0.
-        bullets.Add(TestBullet.At(game.Scene, Middle(agent), 10f));
-        bullets.Add(TestBullet.At(game.Scene, Middle(agent), 10f));
+        bullets.Add(Hit(10f));
+        bullets.Add(Hit(10f));
         game.Frames(1);
         Assert.Equal(0f, health.GetValue);
         Assert.Equal(new[] { "-10", "-10", "-10", "-10" }, Numbers(game));
-        Assert.All(bullets, b => Assert.Equal(1, b.Hits));
+        Assert.All(bullets, b => Assert.Equal(1, b.pericingCount));
         Assert.False(agent.GetComponent<Collider>()!.Enabled);
         Assert.DoesNotContain(agent.agent!, enemies.activeAgents);
         Assert.Equal(1, told);
@@ -76,7 +69,7 @@ public class AgentTests
         using var _ = game;
         int told = 0;
         game.Enemies().OnEnemyDeathEVENT += _ => told++;
-        TestBullet.At(game.Scene, Middle(agent), 30f);
+        game.Shoot(Field.Middle(agent), 30f);
         game.Frames(1);
         Assert.Equal(3, told);
         Assert.False(agent.Exists());
@@ -92,7 +85,7 @@ public class AgentTests
     {
         var (game, agent) = StartWith(EnemyTier.Boss);
         using var _ = game;
-        TestBullet.At(game.Scene, Middle(agent), damage);
+        game.Shoot(Field.Middle(agent), damage);
         game.Frames(1);
         Assert.Equal(new[] { shown }, Numbers(game));
         Assert.Equal(1000f - damage, agent.fillView!.service!.GetValue, 3);
@@ -107,7 +100,7 @@ public class AgentTests
         SceneObject? first = null;
         for (int i = 1; i <= 10; i++)
         {
-            TestBullet.At(game.Scene, Middle(agent), i);
+            game.Shoot(Field.Middle(agent), i);
             game.Frames(1);
             first ??= pops.spawnedPop[0];
         }

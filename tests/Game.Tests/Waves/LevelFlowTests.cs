@@ -28,10 +28,12 @@ public class LevelFlowTests
         Assert.Equal(new[]
         {
             "WaveNumber: 0 | Duriation = 10", "Spwan Started!",
+            // The roster starts after the level: one line per stat record.
+            "Upgraded reload!", "Upgraded reload!",
             "Spwan Stopped!", "WaveNumber: 1 | Duriation = 20", "Spwan Started!",
             "Max waves reached", "Spwan Stopped!", "Level: Increment Saved!", "Level Complete !",
         }, lines);
-        Assert.Equal(new[] { "Max waves reached", "Level: Increment Saved!" }, game.Warnings);
+        Assert.Equal(new[] { "Upgraded reload!", "Upgraded reload!", "Max waves reached", "Level: Increment Saved!" }, game.Warnings);
         Assert.Equal((1, 5), (game.SavedInt("Level"), game.SavedInt("FakeLevel")));
         Assert.Equal(20, game.SavedInt("Gold"));
         Assert.Equal("00:00", data.p_rogueLikeTMP.Text);

@@ -6,7 +6,7 @@ namespace Wavewarden.Game.Scenes;
 
 /// <summary>
 /// The game's managers and objects in the main scene, with their authored settings and references:
-/// the menu and its screens, the level flow, the enemies, the base and its feedback.
+/// the menu and its screens, the level flow, the enemies, the base and its feedback, and the heroes.
 /// </summary>
 public static class GameWiring
 {
@@ -76,5 +76,7 @@ public static class GameWiring
         enemyManager.playerBase = playerBase;
         enemyManager.detectionRadius = Battlefield.DetectionRadius;
         enemyManager.spawnPoints = WorldWiring.SpawnPoints(scene, content);
+
+        HeroWiring.Build(scene, managers, content);
     }
 }

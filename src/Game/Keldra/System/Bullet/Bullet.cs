@@ -1,0 +1,4 @@
+/// <summary>The bullet that heroes fire.</summary>
+public class Bullet : BulletBehaviour
+{
+}

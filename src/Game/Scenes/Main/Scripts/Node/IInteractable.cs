@@ -1,0 +1,4 @@
+/// <summary>Marks what the player can act on in the battlefield.</summary>
+public interface IInteractable
+{
+}

@@ -1,0 +1,7 @@
+using Wavewarden.Engine;
+
+/// <summary>A hero slot as the drag controller colours it.</summary>
+public interface INode : IInteractable
+{
+    void SetColor(Color color);
+}

@@ -1,0 +1,5 @@
+/// <summary>A card that places a new hero of its kind.</summary>
+public class CharectorCard : Card
+{
+    public HeroData? data;
+}
