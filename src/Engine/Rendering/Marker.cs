@@ -8,10 +8,12 @@ namespace Wavewarden.Engine;
 /// Sizes are in the object's own units, so they follow its scale. The window host draws markers in its immediate
 /// batch, after the meshes; the engine only holds this data.
 /// </summary>
-public sealed class Marker : Component
+public sealed class Marker : Component, IDrawable
 {
     private int _segments = 48;
-    internal int RegistryIndex = -1;
+    private int _setIndex = -1;
+
+    int IDrawable.SetIndex { get => _setIndex; set => _setIndex = value; }
 
     public MarkerShape Shape { get; set; } = MarkerShape.Ring;
 

@@ -5,11 +5,13 @@ namespace Wavewarden.Engine;
 /// the first read of <see cref="Material"/> gives this renderer its own copy, so tinting one
 /// enemy does not tint them all. The engine only holds this data; the window host draws it.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IDrawable
 {
     private Material? _material;
     private bool _ownsMaterial;
-    internal int RegistryIndex = -1;
+    private int _setIndex = -1;
+
+    int IDrawable.SetIndex { get => _setIndex; set => _setIndex = value; }
 
     public Mesh? Mesh { get; set; }
 

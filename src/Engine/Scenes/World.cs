@@ -43,8 +43,8 @@ public sealed class World : IDisposable
         AddSystem(FramePhase.Animation, Audio);
         Animators = new Animators(this);
         AddSystem(FramePhase.Animation, Animators);
-        Renderers = new RendererSet();
-        Markers = new MarkerSet();
+        Renderers = new DrawableSet<Renderer>();
+        Markers = new DrawableSet<Marker>();
         // Layout last, after tweens and animators have moved things this frame.
         UI = new UISystem(this);
         AddSystem(FramePhase.Contacts, UI);
@@ -85,10 +85,10 @@ public sealed class World : IDisposable
 
     public Animators Animators { get; }
 
-    public RendererSet Renderers { get; }
+    public DrawableSet<Renderer> Renderers { get; }
 
     /// <summary>Rings, discs and lines for the host to draw over the 3D view.</summary>
-    public MarkerSet Markers { get; }
+    public DrawableSet<Marker> Markers { get; }
 
     public Navigation Navigation { get; }
 
