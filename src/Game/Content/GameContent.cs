@@ -15,18 +15,20 @@ public sealed class GameContent
     public const string ScalingFileName = "scaling.json";
     public const string ModelsFileName = "models.json";
     public const string ThemesFileName = "themes.json";
+    public const string MenuFileName = "menu.json";
 
     private readonly Dictionary<string, ModelData> _modelData = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Model> _models = new(StringComparer.Ordinal);
     private readonly Dictionary<ThemeType, ThemeData> _themes = new();
 
-    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes)
+    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, MenuFile menu)
     {
         Levels = levels;
         Enemies = enemies;
         Scaling = scaling;
         Models = models;
         Themes = themes;
+        Menu = menu;
     }
 
     public LevelsFile Levels { get; }
@@ -39,29 +41,34 @@ public sealed class GameContent
 
     public ThemesFile Themes { get; }
 
+    public MenuFile Menu { get; }
+
     public static GameContent Load(string folder) => From(
         ContentJson.Read<LevelsFile>(folder, LevelsFileName),
         ContentJson.Read<EnemiesFile>(folder, EnemiesFileName),
         ContentJson.Read<ScalingFile>(folder, ScalingFileName),
         ContentJson.Read<ModelsFile>(folder, ModelsFileName),
-        ContentJson.Read<ThemesFile>(folder, ThemesFileName));
+        ContentJson.Read<ThemesFile>(folder, ThemesFileName),
+        ContentJson.Read<MenuFile>(folder, MenuFileName));
 
-    /// <summary>Content from the texts of its five files, for tools and tests.</summary>
-    public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes) => From(
+    /// <summary>Content from the texts of its files, for tools and tests.</summary>
+    public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes, string menu) => From(
         ContentJson.Parse<LevelsFile>(levels, "content/" + LevelsFileName),
         ContentJson.Parse<EnemiesFile>(enemies, "content/" + EnemiesFileName),
         ContentJson.Parse<ScalingFile>(scaling, "content/" + ScalingFileName),
         ContentJson.Parse<ModelsFile>(models, "content/" + ModelsFileName),
-        ContentJson.Parse<ThemesFile>(themes, "content/" + ThemesFileName));
+        ContentJson.Parse<ThemesFile>(themes, "content/" + ThemesFileName),
+        ContentJson.Parse<MenuFile>(menu, "content/" + MenuFileName));
 
-    public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes)
+    public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, MenuFile menu)
     {
-        var content = new GameContent(levels, enemies, scaling, models, themes);
+        var content = new GameContent(levels, enemies, scaling, models, themes, menu);
         content.CheckModels();
         content.CheckEnemies();
         content.CheckLevels();
         content.CheckScaling();
         content.CheckThemes();
+        content.CheckMenu();
         return content;
     }
 
@@ -234,6 +241,72 @@ public sealed class GameContent
         foreach (var theme in Enum.GetValues<ThemeType>())
             check.In("themes").Require(_themes.ContainsKey(theme), $"has no entry for theme {theme}");
     }
+
+    private void CheckMenu()
+    {
+        var check = new ContentCheck("content/" + MenuFileName);
+        check.NotEmpty(Menu.tabs, "tabs", "must hold at least one tab");
+        var panels = new HashSet<string>(StringComparer.Ordinal);
+        for (int t = 0; t < Menu.tabs.Count; t++)
+        {
+            var at = check.In("tabs", t);
+            var tab = at.NotNull(Menu.tabs[t], "");
+            at.In("name").Require(!string.IsNullOrWhiteSpace(tab.name), "must give the tab a caption");
+            Icon(at.In("sprite"), tab.sprite);
+            at.In("panel").Require(Array.IndexOf(MenuTabData.Panels, tab.panel) >= 0,
+                $"must be one of {string.Join(", ", MenuTabData.Panels)}, not \"{tab.panel}\"");
+            at.In("panel").Require(panels.Add(tab.panel), $"a tab for {tab.panel} comes earlier");
+        }
+        check.In("initialPanelIndex").Require(Menu.initialPanelIndex >= 0 && Menu.initialPanelIndex < Menu.tabs.Count,
+            $"must name one of the {Menu.tabs.Count} tabs (0 to {Menu.tabs.Count - 1}), not {Menu.initialPanelIndex}");
+        check.AtLeast(Menu.yScale, 0f, "yScale");
+
+        check.NotNull(Menu.links, "links");
+        for (int l = 0; l < Menu.links.Count; l++)
+        {
+            var at = check.In("links", l);
+            var link = at.NotNull(Menu.links[l], "");
+            at.In("Url").Require(IsWebAddress(link.Url), $"must be an http or https address, not \"{link.Url}\"");
+            Icon(at.In("icon"), link.icon);
+        }
+
+        check.NotNull(Menu.onboarding, "onboarding");
+        for (int s = 0; s < Menu.onboarding.Count; s++)
+        {
+            var at = check.In("onboarding", s);
+            var step = at.NotNull(Menu.onboarding[s], "");
+            at.In("text").Require(!string.IsNullOrWhiteSpace(step.text), "must give the hint a text");
+            at.In("screen").Require(Array.IndexOf(OnboardingStepData.Screens, step.screen) >= 0,
+                $"must be one of {string.Join(", ", OnboardingStepData.Screens)}, not \"{step.screen}\"");
+            at.In("endsOn").Require(Array.IndexOf(OnboardingStepData.Endings, step.endsOn) >= 0,
+                $"must be one of {string.Join(", ", OnboardingStepData.Endings)}, not \"{step.endsOn}\"");
+            // A step that ends on a press can only be pressed where that press happens.
+            at.In("endsOn").Require(step.endsOn != OnboardingStepData.EndsOnPlay || step.screen == OnboardingStepData.OnMenu,
+                "play ends only a step on the Menu screen");
+            at.In("endsOn").Require(step.endsOn != OnboardingStepData.EndsOnCard || step.screen == OnboardingStepData.OnDraft,
+                "card ends only a step on the Draft screen");
+            at.Positive(step.infoDur, "infoDur");
+        }
+
+        check.Positive(Menu.maxScore, "maxScore");
+        var glow = check.In("glow");
+        glow.NotNull(Menu.glow, "");
+        glow.Positive(Menu.glow.spinDur, "spinDur");
+        glow.Positive(Menu.glow.dur, "dur");
+        glow.In("fadeTarget").Require(Menu.glow.fadeTarget is >= 0f and <= 1f, $"must be an alpha from 0 to 1, not {Menu.glow.fadeTarget}");
+        var background = check.In("background");
+        background.NotNull(Menu.background, "");
+        background.In("x").Require(float.IsFinite(Menu.background.x), "must be a number");
+        background.In("y").Require(float.IsFinite(Menu.background.y), "must be a number");
+    }
+
+    private static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+
+    private static void Icon(ContentCheck at, string? name) =>
+        at.Require(name is not null && MenuIcons.Has(name), $"must be one of {string.Join(", ", MenuIcons.Names)}, not \"{name}\"");
 
     private static void Weight(ContentCheck at, int weight) =>
         at.In("weight").Require(weight > 0, $"must be above 0, not {weight}");

@@ -58,7 +58,7 @@ public class GameContentTests
     public void A_broken_model_names_its_part(string from, string to, string message)
     {
         var models = TestContent.Models.Replace(from, to);
-        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, models, TestContent.Themes));
+        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, models, TestContent.Themes, TestContent.Menu));
         Assert.StartsWith(message, error.Message);
     }
 
@@ -66,7 +66,7 @@ public class GameContentTests
     public void Every_theme_needs_its_scenery()
     {
         var themes = """{ "themes": [ { "theme": "Forest" }, { "theme": "Dungeon" } ] }""";
-        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, TestContent.Models, themes));
+        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, TestContent.Models, themes, TestContent.Menu));
         Assert.Equal("content/themes.json: themes: has no entry for theme Desert", error.Message);
     }
 }

@@ -76,5 +76,8 @@ public static class GameWiring
         enemyManager.playerBase = playerBase;
         enemyManager.detectionRadius = Battlefield.DetectionRadius;
         enemyManager.spawnPoints = WorldWiring.SpawnPoints(scene, content);
+
+        MenuPanelsWiring.Build(screens, content.Menu);
+        OnboardingWiring.Build(managers, screens, draft.GetComponent<RoguelikeView>(), content.Menu);
     }
 }
