@@ -35,6 +35,16 @@ public class GameContentTests
             "content/enemies.json: enemies[1].minionData.modelName: no model named \"Nope\" in content/models.json" },
         { "enemies", TestContent.Enemies.Replace("\"ID\": 1", "\"ID\": 0"), "content/enemies.json: enemies[1].ID: an enemy with ID 0 comes earlier" },
         { "scaling", """{ "minionHP_data": { "baseVaue": 0 } }""", "content/scaling.json: minionHP_data.baseVaue: must be a number above 0, not 0" },
+        { "menu", TestContent.Menu.Replace("\"links\"", "\"initialPanelIndex\": 3, \"links\""),
+            "content/menu.json: initialPanelIndex: must name one of the 3 tabs (0 to 2), not 3" },
+        { "menu", TestContent.Menu.Replace("\"panel\": \"Shop\"", "\"panel\": \"Inventory\""),
+            "content/menu.json: tabs[1].panel: must be one of SkillTree, Shop, Leaderboard, not \"Inventory\"" },
+        { "menu", TestContent.Menu.Replace("\"panel\": \"Shop\"", "\"panel\": \"Leaderboard\""), "content/menu.json: tabs[1].panel: a tab for Leaderboard comes earlier" },
+        { "menu", TestContent.Menu.Replace("\"Trophy\"", "\"Crown\""), "content/menu.json: tabs[0].sprite: must be one of Trophy, Bullet, Upgrade, Help, Bug, not \"Crown\"" },
+        { "menu", TestContent.Menu.Replace("https://example.org/help", "file:///etc/passwd"),
+            "content/menu.json: links[0].Url: must be an http or https address, not \"file:///etc/passwd\"" },
+        { "menu", TestContent.Menu.Replace("\"screen\": \"Menu\"", "\"screen\": \"Play\""), "content/menu.json: onboarding[2].endsOn: play ends only a step on the Menu screen" },
+        { "menu", TestContent.Menu.Replace("\"endsOn\": \"ok\"", "\"endsOn\": \"tap\""), "content/menu.json: onboarding[0].endsOn: must be one of ok, play, card, not \"tap\"" },
     };
 
     [Theory]
@@ -45,6 +55,7 @@ public class GameContentTests
         {
             "levels" => TestContent.Build(levels: text),
             "enemies" => TestContent.Build(enemies: text),
+            "menu" => TestContent.Build(menu: text),
             _ => TestContent.Build(scaling: text),
         });
         Assert.StartsWith(message, error.Message);
