@@ -4,9 +4,9 @@ namespace Wavewarden.Game.Content;
 
 /// <summary>
 /// All authored content, loaded and checked once: levels, the enemy roster, the scaling records,
-/// the models, the three themes and the menu's tabs, links and hints. Every broken rule is a <see cref="ContentError"/> naming the file,
-/// the place inside it and the fault. The enemies' model templates and the engine models are made here,
-/// so the scene only places them.
+/// the models, the three themes and the menu's tabs, links and hints. Every broken rule is a
+/// <see cref="ContentError"/> naming the file, the place inside it and the fault. The enemies' model
+/// templates and the engine models are made here, so the scene only places them.
 /// </summary>
 public sealed class GameContent
 {

@@ -90,10 +90,10 @@ public static class OnboardingWiring
         return rect.SceneObject;
     }
 
-    /// <summary>Breaks a sentence into lines that fit <paramref name="width"/>, leaving room for a font wider than the estimate.</summary>
+    /// <summary>Breaks a sentence into lines that fit <paramref name="width"/> by the labels' width estimate (a little wider than the window's font).</summary>
     public static string Wrap(string text, float fontSize, float width)
     {
-        float room = width * 0.92f;
+        float room = width;
         var lines = new StringBuilder();
         var line = new StringBuilder();
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
