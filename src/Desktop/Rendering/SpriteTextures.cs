@@ -36,7 +36,7 @@ public sealed class SpriteTextures : IDisposable
                 texture = Raylib.LoadTextureFromImage(image);
             }
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            Raylib.SetTextureWrap(texture, sprite.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
             entry = new Entry { Texture = texture };
             _entries.Add(sprite, entry);
         }

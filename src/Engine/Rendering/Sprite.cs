@@ -23,6 +23,9 @@ public sealed class Sprite
 
     public int Height { get; }
 
+    /// <summary>Drawn repeating past its edges (a scrolling backdrop); otherwise its edges are held.</summary>
+    public bool Repeats { get; init; }
+
     public PixelImage Pixels
     {
         get

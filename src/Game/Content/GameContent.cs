@@ -4,7 +4,8 @@ namespace Wavewarden.Game.Content;
 
 /// <summary>
 /// All authored content, loaded and checked once: levels, the enemy roster, the scaling records,
-/// the models, the three themes and the hero side (kinds, stats, bullets, explosions, slots). Every broken rule is a <see cref="ContentError"/> naming the file,
+/// the models, the three themes, the hero side (kinds, stats, bullets, explosions, slots) and the
+/// menu's tabs, links and hints. Every broken rule is a <see cref="ContentError"/> naming the file,
 /// the place inside it and the fault. The enemies' and heroes' model templates, the bullet looks and
 /// the engine models are made here, so the scene only places them.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class GameContent
     public const string ModelsFileName = "models.json";
     public const string ThemesFileName = "themes.json";
     public const string HeroesFileName = "heroes.json";
+    public const string MenuFileName = "menu.json";
 
     private readonly Dictionary<string, ModelData> _modelData = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Model> _models = new(StringComparer.Ordinal);
@@ -23,7 +25,7 @@ public sealed class GameContent
     private readonly Dictionary<string, HeroData> _heroes = new(StringComparer.Ordinal);
     private readonly List<Template> _bulletLooks = new();
 
-    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes)
+    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes, MenuFile menu)
     {
         Levels = levels;
         Enemies = enemies;
@@ -31,6 +33,7 @@ public sealed class GameContent
         Models = models;
         Themes = themes;
         Heroes = heroes;
+        Menu = menu;
     }
 
     public LevelsFile Levels { get; }
@@ -48,32 +51,37 @@ public sealed class GameContent
     /// <summary>The bullet looks, by shop item.</summary>
     public IReadOnlyList<Template> BulletLooks => _bulletLooks;
 
+    public MenuFile Menu { get; }
+
     public static GameContent Load(string folder) => From(
         ContentJson.Read<LevelsFile>(folder, LevelsFileName),
         ContentJson.Read<EnemiesFile>(folder, EnemiesFileName),
         ContentJson.Read<ScalingFile>(folder, ScalingFileName),
         ContentJson.Read<ModelsFile>(folder, ModelsFileName),
         ContentJson.Read<ThemesFile>(folder, ThemesFileName),
-        ContentJson.Read<HeroesFile>(folder, HeroesFileName));
+        ContentJson.Read<HeroesFile>(folder, HeroesFileName),
+        ContentJson.Read<MenuFile>(folder, MenuFileName));
 
-    /// <summary>Content from the texts of its six files, for tools and tests.</summary>
-    public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes, string heroes) => From(
+    /// <summary>Content from the texts of its files, for tools and tests.</summary>
+    public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes, string heroes, string menu) => From(
         ContentJson.Parse<LevelsFile>(levels, "content/" + LevelsFileName),
         ContentJson.Parse<EnemiesFile>(enemies, "content/" + EnemiesFileName),
         ContentJson.Parse<ScalingFile>(scaling, "content/" + ScalingFileName),
         ContentJson.Parse<ModelsFile>(models, "content/" + ModelsFileName),
         ContentJson.Parse<ThemesFile>(themes, "content/" + ThemesFileName),
-        ContentJson.Parse<HeroesFile>(heroes, "content/" + HeroesFileName));
+        ContentJson.Parse<HeroesFile>(heroes, "content/" + HeroesFileName),
+        ContentJson.Parse<MenuFile>(menu, "content/" + MenuFileName));
 
-    public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes)
+    public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes, MenuFile menu)
     {
-        var content = new GameContent(levels, enemies, scaling, models, themes, heroes);
+        var content = new GameContent(levels, enemies, scaling, models, themes, heroes, menu);
         content.CheckModels();
         content.CheckEnemies();
         content.CheckLevels();
         content.CheckScaling();
         content.CheckThemes();
         content.CheckHeroes();
+        content.CheckMenu();
         return content;
     }
 
@@ -405,6 +413,71 @@ public sealed class GameContent
 
     private static void Pair(ContentCheck at, (float, float) pair) =>
         at.Require(float.IsFinite(pair.Item1) && float.IsFinite(pair.Item2), "must hold two numbers");
+    private void CheckMenu()
+    {
+        var check = new ContentCheck("content/" + MenuFileName);
+        check.NotEmpty(Menu.tabs, "tabs", "must hold at least one tab");
+        var panels = new HashSet<string>(StringComparer.Ordinal);
+        for (int t = 0; t < Menu.tabs.Count; t++)
+        {
+            var at = check.In("tabs", t);
+            var tab = at.NotNull(Menu.tabs[t], "");
+            at.In("name").Require(!string.IsNullOrWhiteSpace(tab.name), "must give the tab a caption");
+            Icon(at.In("sprite"), tab.sprite);
+            at.In("panel").Require(Array.IndexOf(MenuTabData.Panels, tab.panel) >= 0,
+                $"must be one of {string.Join(", ", MenuTabData.Panels)}, not \"{tab.panel}\"");
+            at.In("panel").Require(panels.Add(tab.panel), $"a tab for {tab.panel} comes earlier");
+        }
+        check.In("initialPanelIndex").Require(Menu.initialPanelIndex >= 0 && Menu.initialPanelIndex < Menu.tabs.Count,
+            $"must name one of the {Menu.tabs.Count} tabs (0 to {Menu.tabs.Count - 1}), not {Menu.initialPanelIndex}");
+        check.AtLeast(Menu.yScale, 0f, "yScale");
+
+        check.NotNull(Menu.links, "links");
+        for (int l = 0; l < Menu.links.Count; l++)
+        {
+            var at = check.In("links", l);
+            var link = at.NotNull(Menu.links[l], "");
+            at.In("Url").Require(IsWebAddress(link.Url), $"must be an http or https address, not \"{link.Url}\"");
+            Icon(at.In("icon"), link.icon);
+        }
+
+        check.NotNull(Menu.onboarding, "onboarding");
+        for (int s = 0; s < Menu.onboarding.Count; s++)
+        {
+            var at = check.In("onboarding", s);
+            var step = at.NotNull(Menu.onboarding[s], "");
+            at.In("text").Require(!string.IsNullOrWhiteSpace(step.text), "must give the hint a text");
+            at.In("screen").Require(Array.IndexOf(OnboardingStepData.Screens, step.screen) >= 0,
+                $"must be one of {string.Join(", ", OnboardingStepData.Screens)}, not \"{step.screen}\"");
+            at.In("endsOn").Require(Array.IndexOf(OnboardingStepData.Endings, step.endsOn) >= 0,
+                $"must be one of {string.Join(", ", OnboardingStepData.Endings)}, not \"{step.endsOn}\"");
+            // A step that ends on a press can only be pressed where that press happens.
+            at.In("endsOn").Require(step.endsOn != OnboardingStepData.EndsOnPlay || step.screen == OnboardingStepData.OnMenu,
+                "play ends only a step on the Menu screen");
+            at.In("endsOn").Require(step.endsOn != OnboardingStepData.EndsOnCard || step.screen == OnboardingStepData.OnDraft,
+                "card ends only a step on the Draft screen");
+            at.Positive(step.infoDur, "infoDur");
+        }
+
+        check.Positive(Menu.maxScore, "maxScore");
+        var glow = check.In("glow");
+        glow.NotNull(Menu.glow, "");
+        glow.Positive(Menu.glow.spinDur, "spinDur");
+        glow.Positive(Menu.glow.dur, "dur");
+        glow.In("fadeTarget").Require(Menu.glow.fadeTarget is >= 0f and <= 1f, $"must be an alpha from 0 to 1, not {Menu.glow.fadeTarget}");
+        var background = check.In("background");
+        background.NotNull(Menu.background, "");
+        background.In("x").Require(float.IsFinite(Menu.background.x), "must be a number");
+        background.In("y").Require(float.IsFinite(Menu.background.y), "must be a number");
+    }
+
+    private static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+
+    private static void Icon(ContentCheck at, string? name) =>
+        at.Require(name is not null && MenuIcons.Has(name), $"must be one of {string.Join(", ", MenuIcons.Names)}, not \"{name}\"");
 
     private static void Weight(ContentCheck at, int weight) =>
         at.In("weight").Require(weight > 0, $"must be above 0, not {weight}");

@@ -62,6 +62,16 @@ public class GameContentTests
         { "heroes", TestContent.Heroes.Replace("[0.5, 0.5]", "[0.5]"), "content/heroes.json: globalStats[0].speed.valueClamp: must be a pair of numbers [first, second]" },
         { "heroes", TestContent.Heroes.Replace(", { \"heroData\": \"Ghost\" }", ""), "content/heroes.json: heroes[2]: hero Ghost has no entry in heroConfigs" },
         { "heroes", TestContent.Heroes.Replace("[ \"Dot\" ]", "[ \"Dash\" ]"), "content/heroes.json: bullet.looks[0]: no model named \"Dash\" in content/models.json" },
+        { "menu", TestContent.Menu.Replace("\"links\"", "\"initialPanelIndex\": 3, \"links\""),
+            "content/menu.json: initialPanelIndex: must name one of the 3 tabs (0 to 2), not 3" },
+        { "menu", TestContent.Menu.Replace("\"panel\": \"Shop\"", "\"panel\": \"Inventory\""),
+            "content/menu.json: tabs[1].panel: must be one of SkillTree, Shop, Leaderboard, not \"Inventory\"" },
+        { "menu", TestContent.Menu.Replace("\"panel\": \"Shop\"", "\"panel\": \"Leaderboard\""), "content/menu.json: tabs[1].panel: a tab for Leaderboard comes earlier" },
+        { "menu", TestContent.Menu.Replace("\"Trophy\"", "\"Crown\""), "content/menu.json: tabs[0].sprite: must be one of Trophy, Bullet, Upgrade, Help, Bug, not \"Crown\"" },
+        { "menu", TestContent.Menu.Replace("https://example.org/help", "file:///etc/passwd"),
+            "content/menu.json: links[0].Url: must be an http or https address, not \"file:///etc/passwd\"" },
+        { "menu", TestContent.Menu.Replace("\"screen\": \"Menu\"", "\"screen\": \"Play\""), "content/menu.json: onboarding[2].endsOn: play ends only a step on the Menu screen" },
+        { "menu", TestContent.Menu.Replace("\"endsOn\": \"ok\"", "\"endsOn\": \"tap\""), "content/menu.json: onboarding[0].endsOn: must be one of ok, play, card, not \"tap\"" },
     };
 
     [Theory]
@@ -73,6 +83,7 @@ public class GameContentTests
             "levels" => TestContent.Build(levels: text),
             "enemies" => TestContent.Build(enemies: text),
             "heroes" => TestContent.Build(heroes: text),
+            "menu" => TestContent.Build(menu: text),
             _ => TestContent.Build(scaling: text),
         });
         Assert.StartsWith(message, error.Message);
@@ -86,7 +97,7 @@ public class GameContentTests
     public void A_broken_model_names_its_part(string from, string to, string message)
     {
         var models = TestContent.Models.Replace(from, to);
-        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, models, TestContent.Themes, TestContent.Heroes));
+        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, models, TestContent.Themes, TestContent.Heroes, TestContent.Menu));
         Assert.StartsWith(message, error.Message);
     }
 
@@ -94,7 +105,7 @@ public class GameContentTests
     public void Every_theme_needs_its_scenery()
     {
         var themes = """{ "themes": [ { "theme": "Forest" }, { "theme": "Dungeon" } ] }""";
-        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, TestContent.Models, themes, TestContent.Heroes));
+        var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, TestContent.Models, themes, TestContent.Heroes, TestContent.Menu));
         Assert.Equal("content/themes.json: themes: has no entry for theme Desert", error.Message);
     }
 }

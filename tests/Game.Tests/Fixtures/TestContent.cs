@@ -69,8 +69,22 @@ public static class TestContent
                                 { "position": [9, 2], "unlockAtLevel": 3 }, { "position": [0, 12], "unlockAtLevel": 0 } ] } }
         """;
 
-    public static GameContent Build(string? levels = null, string? enemies = null, string? scaling = null, string? heroes = null) =>
-        GameContent.Parse(levels ?? Levels, enemies ?? Enemies, scaling ?? Scaling, Models, Themes, heroes ?? Heroes);
+    /// <summary>
+    /// Three tabs with the third open at start, one link, and three hints: a timed one in Play, one
+    /// that ends on a picked card in the draft, one that ends on Play in the Menu.
+    /// </summary>
+    public const string Menu = """
+        { "tabs": [ { "name": "RANKS", "sprite": "Trophy", "panel": "Leaderboard" },
+                    { "name": "SHOP", "sprite": "Bullet", "panel": "Shop" },
+                    { "name": "SKILLS", "sprite": "Upgrade", "panel": "SkillTree" } ],
+          "links": [ { "Name": "Help", "Url": "https://example.org/help", "icon": "Help" } ],
+          "onboarding": [ { "screen": "Play", "endsOn": "ok", "infoDur": 3, "text": "Watch the wave." },
+                          { "screen": "Draft", "endsOn": "card", "text": "Pick a card." },
+                          { "screen": "Menu", "endsOn": "play", "text": "Press Play." } ] }
+        """;
+
+    public static GameContent Build(string? levels = null, string? enemies = null, string? scaling = null, string? heroes = null, string? menu = null) =>
+        GameContent.Parse(levels ?? Levels, enemies ?? Enemies, scaling ?? Scaling, Models, Themes, heroes ?? Heroes, menu ?? Menu);
 
     /// <summary>One level of the given waves, enemy ids and tiers (weights all 1), e.g. Level("[2, 2]", "0", "\"Boss\"").</summary>
     public static string Level(string waves, string ids = "0", string tiers = "\"Minion\"", string theme = "Desert") =>

@@ -78,5 +78,7 @@ public static class GameWiring
         enemyManager.spawnPoints = WorldWiring.SpawnPoints(scene, content);
 
         HeroWiring.Build(scene, managers, content);
+        MenuPanelsWiring.Build(screens, content.Menu);
+        OnboardingWiring.Build(managers, screens, draft.GetComponent<RoguelikeView>(), content.Menu);
     }
 }

@@ -49,17 +49,18 @@ public static class ScreenWiring
         return set;
     }
 
+    /// <summary>The level and the Play button on the left; the tab panels, links and decorations are added to it by <see cref="MenuPanelsWiring"/>.</summary>
     private static SceneObject BuildMenu(SceneObject root, ref Keldra.Core.MenuData data)
     {
         var layout = Ui.Fill(root, "Menu").SceneObject;
-        var panel = Ui.Place(layout, "Panel", Centre, new Vector2(0f, -10f), new Vector2(520f, 440f));
-        Ui.Image(panel, UiLook.Panel, UiLook.Shade);
+        var panel = Ui.Place(layout, "LevelPanel", TopLeft, MenuPanelsWiring.LevelPanelAt, MenuPanelsWiring.LevelPanelSize);
+        Ui.Image(panel, MenuSprites.Card((int)MenuPanelsWiring.LevelPanelSize.X, (int)MenuPanelsWiring.LevelPanelSize.Y), UiLook.Shade);
         var p = panel.SceneObject;
-        Ui.Label(Ui.Place(p, "Caption", Top, new Vector2(0f, -28f), new Vector2(440f, 36f)), "LEVEL", 28f, UiLook.Muted);
-        data.m_fakeLevelNumberTMP = Ui.Label(Ui.Place(p, "LevelNumber", Top, new Vector2(0f, -66f), new Vector2(440f, 110f)), "1", 96f, UiLook.Gold);
-        data.m_levelThemeNameTMP = Ui.Label(Ui.Place(p, "Theme", Top, new Vector2(0f, -190f), new Vector2(440f, 40f)), "Theme: Forest", 30f, UiLook.Text);
-        data.m_totalWaveTMP = Ui.Label(Ui.Place(p, "Waves", Top, new Vector2(0f, -236f), new Vector2(440f, 40f)), "Wave: 3", 30f, UiLook.Text);
-        data.m_playbutton = Ui.Button(p, "PlayButton", "PLAY", UiLook.Go, Bottom, new Vector2(0f, 36f), new Vector2(300f, 88f), fontSize: 44f);
+        Ui.Label(Ui.Place(p, "Caption", Top, new Vector2(0f, -16f), new Vector2(380f, 34f)), "LEVEL", 28f, UiLook.Muted);
+        data.m_fakeLevelNumberTMP = Ui.Label(Ui.Place(p, "LevelNumber", Top, new Vector2(0f, -50f), new Vector2(380f, 96f)), "1", 84f, UiLook.Gold);
+        data.m_levelThemeNameTMP = Ui.Label(Ui.Place(p, "Theme", Top, new Vector2(0f, -150f), new Vector2(380f, 38f)), "Theme: Forest", 28f, UiLook.Text);
+        data.m_totalWaveTMP = Ui.Label(Ui.Place(p, "Waves", Top, new Vector2(0f, -192f), new Vector2(380f, 38f)), "Wave: 3", 28f, UiLook.Text);
+        data.m_playbutton = Ui.Button(layout, "PlayButton", "PLAY", UiLook.Go, Centre, MenuPanelsWiring.PlayButtonAt, MenuPanelsWiring.PlayButtonSize, fontSize: 48f);
         return layout;
     }
 

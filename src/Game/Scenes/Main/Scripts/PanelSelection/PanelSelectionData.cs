@@ -1,0 +1,9 @@
+using Wavewarden.Engine;
+
+/// <summary>One tab of the menu: its caption, its icon and the panel it shows.</summary>
+public class PanelSelectionData
+{
+    public string name = "";
+    public Sprite? sprite;
+    public SceneObject? panel;
+}

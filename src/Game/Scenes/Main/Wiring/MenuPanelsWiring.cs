@@ -1,0 +1,205 @@
+using System.Numerics;
+using Keldra.Core;
+using Wavewarden.Engine;
+using Wavewarden.Game.Content;
+
+namespace Wavewarden.Game.Scenes;
+
+/// <summary>
+/// The Menu screen's right-hand side and decorations: the tab row over the skill tree, shop and
+/// leaderboard panels, the link row beside the reload button, the glow behind Play and the
+/// scrolling backdrop. Captions, icons, addresses and speeds come from content/menu.json.
+/// </summary>
+public static class MenuPanelsWiring
+{
+    public static readonly Vector2 LevelPanelAt = new(40f, -96f);
+    public static readonly Vector2 LevelPanelSize = new(420f, 244f);
+
+    /// <summary>From the screen's centre: the middle of the left column, under the level panel.</summary>
+    public static readonly Vector2 PlayButtonAt = new(-390f, -110f);
+    public static readonly Vector2 PlayButtonSize = new(300f, 90f);
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+
+    private const float ColumnX = 500f;
+    private const float ColumnWidth = 740f;
+    private const float TabsTop = 88f;
+    private const float TabHeight = 64f;
+    private const float TabSpacing = 16f;
+    private const float PanelsTop = 180f;
+    private const float PanelsHeight = 450f;
+    private const float RowHeight = 54f;
+
+    public static MenuPanels Build(ScreenSet screens, MenuFile menu)
+    {
+        var layout = screens.Menu.m_layout;
+        var panels = new MenuPanels();
+
+        var area = Ui.Place(layout, "Panels", TopLeft, new Vector2(ColumnX, -PanelsTop), new Vector2(ColumnWidth, PanelsHeight)).SceneObject;
+        panels.SkillTree = Panel(area, "SkillTreePanel", "SKILL TREE", out panels.SkillTreeBody);
+        panels.Shop = Panel(area, "ShopPanel", "BULLET SHOP", out panels.ShopBody);
+        panels.Leaderboard = Panel(area, "LeaderboardPanel", "LEADERBOARD", out var boardBody);
+        panels.Board = Leaderboard(boardBody, menu.maxScore);
+
+        // Made before the glow: the tab row clears the tween engine when it starts.
+        panels.Tabs = Tabs(layout, menu, panels);
+        panels.Links = Links(layout, menu);
+        panels.Glow = Glow(layout, screens.Menu.m_playbutton, menu.glow);
+        panels.Backdrop = Backdrop(layout, menu.background);
+        return panels;
+    }
+
+    private static SceneObject Panel(SceneObject area, string name, string title, out UIRect body)
+    {
+        var rect = Ui.Fill(area, name);
+        Ui.Image(rect, MenuSprites.Card((int)ColumnWidth, (int)PanelsHeight, 24), UiLook.Shade);
+        Ui.Label(Ui.Place(rect.SceneObject, "Title", Top, new Vector2(0f, -16f), new Vector2(ColumnWidth - 60f, 48f)), title, 36f, UiLook.Gold);
+        body = rect.SceneObject.CreateUIChild("Body");
+        body.Stretch();
+        // 76 free at the top for the title, 20 on the other sides.
+        body.SizeOffset = new Vector2(-40f, -96f);
+        body.AnchorOffset = new Vector2(0f, -28f);
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+
+    private static LeaderboardManager Leaderboard(UIRect body, int maxScore)
+    {
+        var view = body.SceneObject.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        var content = body.SceneObject.CreateUIChild("Rows");
+        content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeOffset = Vector2.Zero;
+        var column = content.SceneObject.AddComponent<ColumnLayout>();
+        column.SizeChildWidth = true;
+        column.ExpandChildWidth = true;
+        column.FitContentHeight = true;
+        column.Spacing = 6f;
+        view.Content = content;
+
+        // On the panel itself: the board is built when the panel first shows.
+        var board = body.Transform.Parent!.SceneObject.AddComponent<LeaderboardManager>();
+        board.maxScore = maxScore;
+        board.parent = content.Transform;
+        board.leaderboardCardPrefab = LeaderboardRow;
+        board.baground = MenuSprites.Card((int)(ColumnWidth - 40f), (int)RowHeight, 14);
+        board.icon = MenuSprites.Avatar;
+        return board;
+    }
+
+    private static readonly Template LeaderboardRow = new("LeaderboardCard", root =>
+    {
+        var rect = root.AddComponent<UIRect>();
+        rect.SizeOffset = new Vector2(ColumnWidth - 40f, RowHeight);
+        var view = root.AddComponent<LeaderboardCardView>();
+        view.baground = Ui.Image(rect, null, UiLook.Track);
+        view.Icon = Ui.Image(Ui.Place(root, "Icon", Left, new Vector2(10f, 0f), new Vector2(40f, 40f)), null, Color.White);
+        view.Icon.CatchesPointer = false;
+        view.nameTMP = Ui.Label(Ui.Place(root, "Name", Left, new Vector2(64f, 0f), new Vector2(320f, 40f)), "", 26f, UiLook.Text, BoxAlignment.Left);
+        view.scoreTMP = Ui.Label(Ui.Place(root, "Score", Right, new Vector2(-18f, 0f), new Vector2(300f, 40f)), "", 26f, UiLook.Gold, BoxAlignment.Right);
+    });
+
+    private static PanelSelection Tabs(SceneObject layout, MenuFile menu, MenuPanels panels)
+    {
+        var row = Ui.Place(layout, "Tabs", TopLeft, new Vector2(ColumnX, -TabsTop), new Vector2(ColumnWidth, PanelsTop - TabsTop - 8f));
+        var group = row.SceneObject.AddComponent<RowLayout>();
+        group.Spacing = TabSpacing;
+        group.ChildAlign = BoxAlignment.Bottom;
+
+        var selection = row.SceneObject.AddComponent<PanelSelection>();
+        selection.parent = row;
+        selection.yScale = menu.yScale;
+        selection.initialPanelIndex = menu.initialPanelIndex;
+        float width = (ColumnWidth - TabSpacing * (menu.tabs.Count - 1)) / menu.tabs.Count;
+        selection.panelSelectionButtonPrefab = TabButton(width);
+        foreach (var tab in menu.tabs)
+        {
+            selection.panelSelection.Add(new PanelSelectionData
+            {
+                name = tab.name,
+                sprite = MenuIcons.Get(tab.sprite),
+                panel = tab.panel switch
+                {
+                    MenuTabData.SkillTree => panels.SkillTree,
+                    MenuTabData.Shop => panels.Shop,
+                    _ => panels.Leaderboard,
+                },
+            });
+        }
+        return selection;
+    }
+
+    /// <summary>A tab: its caption as the first child and its icon on the second, as the tab row expects; both sit at its foot, so a grown tab rises.</summary>
+    private static Template TabButton(float width) => new("TabButton", root =>
+    {
+        var rect = root.AddComponent<UIRect>();
+        rect.SizeOffset = new Vector2(width, TabHeight);
+        Ui.Image(rect, MenuSprites.Card((int)width, (int)TabHeight + 16, 16), UiLook.Calm);
+        root.AddComponent<Button>();
+        var foot = new Vector2(0.5f, 0f);
+        Ui.Label(Ui.Place(root, "Caption", foot, new Vector2(22f, 10f), new Vector2(width - 80f, 44f)), "", 26f, UiLook.Text);
+        var icon = Ui.Image(Ui.Place(root, "Icon", Vector2.Zero, new Vector2(16f, 12f), new Vector2(40f, 40f)), null, UiLook.Text);
+        icon.CatchesPointer = false;
+    });
+
+    private static SocialPlug Links(SceneObject layout, MenuFile menu)
+    {
+        const float size = 60f, spacing = 12f;
+        int count = Math.Max(1, menu.links.Count);
+        var row = Ui.Place(layout, "Links", TopLeft, new Vector2(96f, -18f), new Vector2(count * size + (count - 1) * spacing, size));
+        row.SceneObject.AddComponent<RowLayout>().Spacing = spacing;
+        var plug = row.SceneObject.AddComponent<SocialPlug>();
+        plug.parent = row;
+        plug.buttonPrefab = LinkButton;
+        foreach (var link in menu.links)
+            plug.plugDatas.Add(new PlugData { Name = link.Name, Url = link.Url, icon = MenuIcons.Get(link.icon) });
+        return plug;
+    }
+
+    private static readonly Template LinkButton = new("LinkButton", root =>
+    {
+        var rect = root.AddComponent<UIRect>();
+        rect.SizeOffset = new Vector2(60f, 60f);
+        Ui.Image(rect, UiLook.Round, UiLook.Shade);
+        var view = root.AddComponent<SocialPlugView>();
+        view.button = root.AddComponent<Button>();
+        view.image = Ui.Image(Ui.Fill(root, "Icon", 13f), null, UiLook.Text);
+        view.image.CatchesPointer = false;
+    });
+
+    private static GlowSpin Glow(SceneObject layout, Button play, GlowData data)
+    {
+        var rect = Ui.Place(layout, "PlayGlow", Centre, PlayButtonAt, new Vector2(250f, 250f));
+        var image = Ui.Image(rect, MenuSprites.GlowRays, UiLook.Gold.WithAlpha(0.85f));
+        image.CatchesPointer = false;
+        // Behind the button it shines around.
+        rect.Transform.SiblingIndex = play.Transform.SiblingIndex;
+        var glow = rect.SceneObject.AddComponent<GlowSpin>();
+        glow.image = image;
+        glow.spinDur = data.spinDur;
+        glow.dur = data.dur;
+        glow.fadeTarget = data.fadeTarget;
+        return glow;
+    }
+
+    private static Scroller Backdrop(SceneObject layout, ScrollData data)
+    {
+        var rect = Ui.Fill(layout, "Backdrop");
+        rect.Transform.SetAsFirstSibling();
+        var image = Ui.Image(rect, MenuSprites.Backdrop, Color.White);
+        // Half the texture each way: one whole tile on screen, whatever the offset.
+        image.SpriteArea = new Area(0f, 0f, 0.5f, 0.5f);
+        // The backdrop is only a picture: the pointer reaches the settings buttons through it.
+        image.CatchesPointer = false;
+        var scroller = rect.SceneObject.AddComponent<Scroller>();
+        scroller.image = image;
+        scroller.x = data.x;
+        scroller.y = data.y;
+        return scroller;
+    }
+}
