@@ -105,8 +105,9 @@ public class RegistryTests
         Assert.False(gone.Exists());
         Assert.False(Validaition.IsEmpty(gone, "never shown"));
 
-        // The roster's start reports the reload percentage it gave each stat record.
-        Assert.Equal(new[] { "Not enough cash!" }, game.Warnings.Where(w => w != "Upgraded reload!"));
+        // The roster's start reports the reload percentage it gave each stat record, and the draft
+        // that the fixture's first hero has no card.
+        Assert.Equal(new[] { "Not enough cash!" }, game.Warnings.Where(w => w != "Upgraded reload!" && w != "Has no charctorcard"));
     }
 
     [Theory]

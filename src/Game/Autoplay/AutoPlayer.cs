@@ -6,23 +6,36 @@ namespace Wavewarden.Game.Autoplay;
 
 /// <summary>
 /// Plays as a person would, through the same input: it looks at the screen's buttons and taps
-/// them at their place on the screen. It presses Play in the Menu and continue after a win or a
-/// loss, and logs one line per decision.
+/// them at their place on the screen. It presses Play in the Menu, picks a card in every draft (a
+/// new hero while a slot is free, else the upgrade with the fewest stars) and presses continue
+/// after a win or a loss, and logs one line per decision.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
     // Frames between a finished tap and the next look, so a screen has time to change.
     private const int Settle = 20;
 
+    // Frames an open draft is looked at before a card is picked, as a reader would.
+    private const int ReadDraft = 30;
+
     private readonly World _world;
     private Vector2 _tapAt;
     private int _releaseFrame = -1;
     private int _nextLook;
+    private int _sceneLoad = -1;
+    private Mainmenu? _menu;
+    private RoguelikeView? _draft;
+    private NodeManager? _nodes;
+    private StarManager? _stars;
+    private int _draftSeenAt = -1;
 
     public AutoPlayer(World world) => _world = world;
 
     /// <summary>Decisions made so far, for tests and tools.</summary>
     public int Decisions { get; private set; }
+
+    /// <summary>Cards picked so far.</summary>
+    public int Picks { get; private set; }
 
     public void Poll(Input input, int frame)
     {
@@ -43,9 +56,9 @@ public sealed class AutoPlayer : IInputSource
             return;
         _nextLook = frame + 1;
 
-        var menu = _world.Scenes.FindFirst<Mainmenu>();
-        if (menu is null)
+        if (!FindScene())
             return;
+        var menu = _menu!;
         var screens = menu.MenuData;
         if (menu.IsCurrentState(menu.menu))
             Press(input, frame, screens.m_playbutton, "press Play");
@@ -53,22 +66,87 @@ public sealed class AutoPlayer : IInputSource
             Press(input, frame, screens.w_continue, "press continue after the win");
         else if (menu.IsCurrentState(menu.lose))
             Press(input, frame, screens.l_continue, "press continue after the loss");
+        else if (menu.IsCurrentState(menu.play))
+            Draft(input, frame);
     }
 
-    private void Press(Input input, int frame, Button? button, string what)
+    /// <summary>The scene's menu and draft, looked up again only after a scene load.</summary>
+    private bool FindScene()
+    {
+        var scenes = _world.Scenes;
+        if (_sceneLoad != scenes.LoadCount || !_menu.Exists())
+        {
+            _sceneLoad = scenes.LoadCount;
+            _menu = scenes.FindFirst<Mainmenu>();
+            _draft = scenes.FindFirst<RoguelikeView>();
+            _nodes = scenes.FindFirst<NodeManager>();
+            _stars = scenes.FindFirst<StarManager>();
+            _draftSeenAt = -1;
+        }
+        return _menu.Exists();
+    }
+
+    private void Draft(Input input, int frame)
+    {
+        if (!_draft.Exists() || !_draft.IsOpen)
+        {
+            _draftSeenAt = -1;
+            return;
+        }
+        if (_draftSeenAt < 0)
+            _draftSeenAt = frame;
+        if (frame - _draftSeenAt < ReadDraft)
+            return;
+
+        bool slotFree = _nodes.Exists() && _nodes.TotalFilledNodes < _nodes.TotalUnlockedNodes;
+        CardView? pick = null;
+        int fewest = int.MaxValue;
+        var cards = _draft.spawnedCards;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            if (!cards[i].Exists() || cards[i].GetComponent<CardView>() is not { button.IsClickable: true, _card: { } card } view)
+                continue;
+            if (card is CharectorCard && slotFree)
+            {
+                pick = view;
+                break;
+            }
+            int stars = card is UpgradeCard ? StarsOf(card) : int.MaxValue - 1;
+            if (stars < fewest)
+            {
+                fewest = stars;
+                pick = view;
+            }
+        }
+        if (pick is null)
+            return;
+        string what = pick._card switch
+        {
+            CharectorCard c => $"draft pick {c}, a new hero ({_nodes?.TotalFilledNodes}/{_nodes?.TotalUnlockedNodes} slots filled)",
+            UpgradeCard u => $"draft pick {u.Name} for {u.charectorCard?.data?.Name} ({StarsOf(u)} of {StarManager.MaxStars} stars)",
+            _ => "draft pick",
+        };
+        if (Press(input, frame, pick.button, what))
+            Picks++;
+    }
+
+    private int StarsOf(Card card) => _stars?.stars is { } stars && stars.TryGetValue(card, out int n) ? n : 0;
+
+    private bool Press(Input input, int frame, Button? button, string what)
     {
         if (button is null || !button.IsClickable)
-            return;
+            return false;
         var at = button.Rect.ScreenRect.Center;
         // Only what a finger could reach: the button must be the topmost thing at that point.
         var hit = _world.UI.Raycast(at);
         if (hit is null || hit.SceneObject.GetComponentInParent<Button>() != button)
-            return;
+            return false;
         _world.Log.Info($"Autoplay: {what}");
         Decisions++;
         _tapAt = at;
         _releaseFrame = frame + 1;
         input.PointerPosition = at;
         input.AddTouch(new Touch(0, at, Vector2.Zero, TouchPhase.Began));
+        return true;
     }
 }

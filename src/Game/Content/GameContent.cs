@@ -5,7 +5,7 @@ namespace Wavewarden.Game.Content;
 /// <summary>
 /// All authored content, loaded and checked once: levels, the enemy roster, the scaling records,
 /// the models, the three themes, the hero side (kinds, stats, bullets, explosions, slots) and the
-/// menu's tabs, links and hints. Every broken rule is a <see cref="ContentError"/> naming the file,
+/// menu's tabs, links and hints, and the draft's cards. Every broken rule is a <see cref="ContentError"/> naming the file,
 /// the place inside it and the fault. The enemies' and heroes' model templates, the bullet looks and
 /// the engine models are made here, so the scene only places them.
 /// </summary>
@@ -18,15 +18,19 @@ public sealed class GameContent
     public const string ThemesFileName = "themes.json";
     public const string HeroesFileName = "heroes.json";
     public const string MenuFileName = "menu.json";
+    public const string CardsFileName = "cards.json";
 
     private readonly Dictionary<string, ModelData> _modelData = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Model> _models = new(StringComparer.Ordinal);
     private readonly Dictionary<ThemeType, ThemeData> _themes = new();
     private readonly Dictionary<string, HeroData> _heroes = new(StringComparer.Ordinal);
     private readonly List<Template> _bulletLooks = new();
+    private readonly List<CharectorCard> _charectorCards = new();
+    private readonly List<UpgradeCard> _upgradeCards = new();
 
-    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes, MenuFile menu)
+    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes, MenuFile menu, CardsFile cards)
     {
+        Cards = cards;
         Levels = levels;
         Enemies = enemies;
         Scaling = scaling;
@@ -48,6 +52,14 @@ public sealed class GameContent
 
     public HeroesFile Heroes { get; }
 
+    public CardsFile Cards { get; }
+
+    /// <summary>The character cards, made once: a card is the same asset in every scene that shows it.</summary>
+    public IReadOnlyList<CharectorCard> CharectorCards => _charectorCards;
+
+    /// <summary>The upgrade templates, bound to no character; each scene makes its own copies.</summary>
+    public IReadOnlyList<UpgradeCard> UpgradeCards => _upgradeCards;
+
     /// <summary>The bullet looks, by shop item.</summary>
     public IReadOnlyList<Template> BulletLooks => _bulletLooks;
 
@@ -60,21 +72,24 @@ public sealed class GameContent
         ContentJson.Read<ModelsFile>(folder, ModelsFileName),
         ContentJson.Read<ThemesFile>(folder, ThemesFileName),
         ContentJson.Read<HeroesFile>(folder, HeroesFileName),
-        ContentJson.Read<MenuFile>(folder, MenuFileName));
+        ContentJson.Read<MenuFile>(folder, MenuFileName),
+        ContentJson.Read<CardsFile>(folder, CardsFileName));
 
-    /// <summary>Content from the texts of its files, for tools and tests.</summary>
-    public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes, string heroes, string menu) => From(
+    /// <summary>Content from the texts of its files, for tools and tests; without cards the draft has none to offer.</summary>
+    public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes, string heroes, string menu, string? cards = null) => From(
         ContentJson.Parse<LevelsFile>(levels, "content/" + LevelsFileName),
         ContentJson.Parse<EnemiesFile>(enemies, "content/" + EnemiesFileName),
         ContentJson.Parse<ScalingFile>(scaling, "content/" + ScalingFileName),
         ContentJson.Parse<ModelsFile>(models, "content/" + ModelsFileName),
         ContentJson.Parse<ThemesFile>(themes, "content/" + ThemesFileName),
         ContentJson.Parse<HeroesFile>(heroes, "content/" + HeroesFileName),
-        ContentJson.Parse<MenuFile>(menu, "content/" + MenuFileName));
+        ContentJson.Parse<MenuFile>(menu, "content/" + MenuFileName),
+        cards is null ? null : ContentJson.Parse<CardsFile>(cards, "content/" + CardsFileName));
 
-    public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes, MenuFile menu)
+    public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes,
+        MenuFile menu, CardsFile? cards = null)
     {
-        var content = new GameContent(levels, enemies, scaling, models, themes, heroes, menu);
+        var content = new GameContent(levels, enemies, scaling, models, themes, heroes, menu, cards ?? new CardsFile());
         content.CheckModels();
         content.CheckEnemies();
         content.CheckLevels();
@@ -82,6 +97,7 @@ public sealed class GameContent
         content.CheckThemes();
         content.CheckHeroes();
         content.CheckMenu();
+        content.CheckCards();
         return content;
     }
 
@@ -405,6 +421,41 @@ public sealed class GameContent
             var nodeAt = slotsAt.In("nodes", i);
             var node = nodeAt.NotNull(slots.nodes[i], "");
             Numbers(nodeAt, node.position, 2, "position", positive: false);
+        }
+    }
+
+    private void CheckCards()
+    {
+        var check = new ContentCheck("content/" + CardsFileName);
+        check.NotNull(Cards.charectorCards, "charectorCards");
+        var carded = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < Cards.charectorCards.Count; i++)
+        {
+            var at = check.In("charectorCards", i);
+            var entry = at.NotNull(Cards.charectorCards[i], "");
+            at.In("hero").Require(entry.hero is not null && _heroes.ContainsKey(entry.hero), $"no hero named \"{entry.hero}\" in content/{HeroesFileName}");
+            at.In("hero").Require(carded.Add(entry.hero!), $"a card for {entry.hero} comes earlier");
+            IconPainter.Check(at.In("abilityIcon"), entry.abilityIcon);
+            var hero = _heroes[entry.hero!];
+            hero.AbilityIcon = IconPainter.Sprite(hero.AssetName + "Ability", entry.abilityIcon);
+            // The hero's picture on the cards, drawn from its own model.
+            hero.Icon = string.IsNullOrEmpty(hero.modelName) ? null : ModelPortrait.Sprite(hero.AssetName + "Portrait", _models[hero.modelName]);
+            _charectorCards.Add(new CharectorCard { data = hero });
+        }
+
+        check.NotNull(Cards.upgradeCards, "upgradeCards");
+        for (int i = 0; i < Cards.upgradeCards.Count; i++)
+        {
+            var at = check.In("upgradeCards", i);
+            var entry = at.NotNull(Cards.upgradeCards[i], "");
+            at.In("Name").Require(!string.IsNullOrWhiteSpace(entry.Name), "must name the card");
+            IconPainter.Check(at.In("upgradeIcon"), entry.upgradeIcon);
+            _upgradeCards.Add(new UpgradeCard
+            {
+                Name = entry.Name,
+                upgradeType = entry.upgradeType,
+                upgradeIcon = IconPainter.Sprite(entry.Name + "Icon", entry.upgradeIcon),
+            });
         }
     }
 

@@ -24,4 +24,36 @@ public class AutoPlayerTests
         Assert.True(menu.IsCurrentState(menu.play));
         Assert.Equal(15, game.World.Prefs.GetInt("Gold"));
     }
+
+    [Fact]
+    public void A_level_of_three_waves_is_played_through_two_drafts_to_Win()
+    {
+        using var game = new TestGame(content: TestContent.Build(levels: TestContent.Level("[4, 4, 4]", tiers: "\"Non\""), cards: TestContent.Cards));
+        var player = new AutoPlayer(game.World);
+        game.World.Input.AddSource(player);
+        game.Frames(1);
+        var picks = new List<Card>();
+        game.Screen().OnCardPressedEVENT += picks.Add;
+        var menu = game.Menu();
+        game.RunUntil(() => menu.IsCurrentState(menu.win), 400);
+
+        Assert.Equal(2, player.Picks);
+        Assert.Equal(2, picks.Count);
+        Assert.Equal(2, game.Logs.Messages(LogLevel.Info).Count(m => m.StartsWith("Autoplay: draft pick ")));
+        // A slot was free at both drafts, so a character card was taken whenever one was shown.
+        var roster = game.Roster();
+        Assert.Equal(1 + picks.Count(c => c is CharectorCard), roster.spawnedHeros.Count);
+        foreach (var upgrade in picks.OfType<UpgradeCard>())
+        {
+            var config = roster.heroConfigs.Single(c => c.heroData == upgrade.charectorCard!.data);
+            Assert.True(upgrade.upgradeType switch
+            {
+                UpgradeType.Split => config.splitActive,
+                UpgradeType.Pierce => config.pierceActive,
+                _ => config.explosionActive,
+            });
+        }
+        Assert.Contains("Level Complete !", game.Logs.Messages(LogLevel.Info));
+        Assert.Empty(game.Errors);
+    }
 }

@@ -8,7 +8,7 @@ namespace Wavewarden.Game.Tests;
 /// has no death clip and whose elite has no model, scaling at the record defaults, bare themes;
 /// heroes Archer (ID 0) and Twin (ID 1) with the same plain stats (a shot every 0.5 s, 10 damage,
 /// 3 s of magazine and reload, range 6) and Ghost (ID 2) with no stat record; three always-open
-/// slots, one that opens at level 3 and one locked for good.
+/// slots, one that opens at level 3 and one locked for good; no draft cards unless asked for.
 /// </summary>
 public static class TestContent
 {
@@ -83,8 +83,21 @@ public static class TestContent
                           { "screen": "Menu", "endsOn": "play", "text": "Press Play." } ] }
         """;
 
-    public static GameContent Build(string? levels = null, string? enemies = null, string? scaling = null, string? heroes = null, string? menu = null) =>
-        GameContent.Parse(levels ?? Levels, enemies ?? Enemies, scaling ?? Scaling, Models, Themes, heroes ?? Heroes, menu ?? Menu);
+    /// <summary>Character cards for Archer and Twin, and the three upgrade templates, each with a one-dot icon.</summary>
+    public static readonly string Cards = CardsFor("Archer", "Twin");
+
+    /// <summary>One character card per named hero (by AssetName), in that order, and the three upgrade templates.</summary>
+    public static string CardsFor(params string[] heroes)
+    {
+        const string dot = """[ { "shape": "circle", "at": [32, 32], "radius": 10 } ]""";
+        var charectors = string.Join(", ", heroes.Select(h => $$"""{ "hero": "{{h}}", "abilityIcon": {{dot}} }"""));
+        var upgrades = string.Join(", ", new[] { "Split", "Pierce", "Explosion" }.Select(u => $$"""{ "Name": "{{u}}", "upgradeType": "{{u}}", "upgradeIcon": {{dot}} }"""));
+        return $$"""{ "charectorCards": [ {{charectors}} ], "upgradeCards": [ {{upgrades}} ] }""";
+    }
+
+    /// <summary>Without <paramref name="cards"/> the draft has none: the first hero has no card and every draft is skipped.</summary>
+    public static GameContent Build(string? levels = null, string? enemies = null, string? scaling = null, string? heroes = null, string? cards = null, string? menu = null) =>
+        GameContent.Parse(levels ?? Levels, enemies ?? Enemies, scaling ?? Scaling, Models, Themes, heroes ?? Heroes, menu ?? Menu, cards);
 
     /// <summary>One level of the given waves, enemy ids and tiers (weights all 1), e.g. Level("[2, 2]", "0", "\"Boss\"").</summary>
     public static string Level(string waves, string ids = "0", string tiers = "\"Minion\"", string theme = "Desert") =>

@@ -36,7 +36,7 @@ public class RosterTests
         Assert.Equal(6f, stat.GetDamage(), 5);
         Assert.Equal(1.85f, stat.GetReload(), 5);
         Assert.Equal(1.85f, game.FirstHero().weaponProvider!.magzineCapacity.full, 5);
-        Assert.Equal(new[] { "Upgraded reload!", "Upgraded reload!" }, game.Warnings);
+        Assert.Equal(new[] { "Upgraded reload!", "Upgraded reload!", "Has no charctorcard" }, game.Warnings);
 
         // A kind without a stat record gets the all-zero one, and changes to it go nowhere.
         var ghost = game.Kind("Ghost");

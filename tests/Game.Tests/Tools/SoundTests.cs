@@ -40,8 +40,8 @@ public class SoundTests
         Assert.True(music.audioSource.IsPlaying);
         Assert.Equal(1, TuneStarts(game));
         Assert.Empty(game.Errors);
-        // Only the roster's report of its reload percentages, at every start.
-        Assert.All(game.Warnings, w => Assert.Equal("Upgraded reload!", w));
+        // Only the roster's report of its reload percentages and the draft's of the cardless first hero, at every start.
+        Assert.All(game.Warnings, w => Assert.Contains(w, new[] { "Upgraded reload!", "Has no charctorcard" }));
     }
 
     [Fact]

@@ -15,8 +15,9 @@ public class LevelFlowTests
 
         game.RunUntil(() => level.waveIndex == 1);
         Assert.Equal("Wave: 1 / 2", data.p_waveNumberTMP.Text);
-        // The draft had no card to offer: it opened and closed at once, and the game runs on.
+        // The fixture has no cards: no draft screen opens, and the next wave starts at once.
         Assert.True(game.Ticks()._update);
+        Assert.False(game.Find<RoguelikeView>().rogueLikeLayout!.ActiveSelf);
         game.Frames(1);
         Assert.Equal("00:19", data.p_rogueLikeTMP.Text);
 
@@ -28,12 +29,15 @@ public class LevelFlowTests
         Assert.Equal(new[]
         {
             "WaveNumber: 0 | Duriation = 10", "Spwan Started!",
-            // The roster starts after the level: one line per stat record.
-            "Upgraded reload!", "Upgraded reload!",
-            "Spwan Stopped!", "WaveNumber: 1 | Duriation = 20", "Spwan Started!",
+            // The roster starts after the level: one line per stat record; the first hero has no card.
+            "Upgraded reload!", "Upgraded reload!", "Has no charctorcard",
+            "1/3", RoguelikeManager.EmptyPoolWarning, "WaveNumber: 1 | Duriation = 20", "Spwan Stopped!", "Spwan Started!",
             "Max waves reached", "Spwan Stopped!", "Level: Increment Saved!", "Level Complete !",
         }, lines);
-        Assert.Equal(new[] { "Upgraded reload!", "Upgraded reload!", "Max waves reached", "Level: Increment Saved!" }, game.Warnings);
+        Assert.Equal(new[]
+        {
+            "Upgraded reload!", "Upgraded reload!", "Has no charctorcard", RoguelikeManager.EmptyPoolWarning, "Max waves reached", "Level: Increment Saved!",
+        }, game.Warnings);
         Assert.Equal((1, 5), (game.SavedInt("Level"), game.SavedInt("FakeLevel")));
         Assert.Equal(20, game.SavedInt("Gold"));
         Assert.Equal("00:00", data.p_rogueLikeTMP.Text);

@@ -6,7 +6,7 @@ namespace Wavewarden.Game.Scenes;
 
 /// <summary>
 /// The game's managers and objects in the main scene, with their authored settings and references:
-/// the menu and its screens, the level flow, the enemies, the base and its feedback, and the heroes.
+/// the menu and its screens, the level flow, the draft, the enemies, the base and its feedback, and the heroes.
 /// </summary>
 public static class GameWiring
 {
@@ -59,9 +59,7 @@ public static class GameWiring
         flash.flashImage = screens.Flash;
         flash.maxVisablity = 0.45f;
 
-        var draft = managers.CreateChild("Roguelike");
-        draft.AddComponent<RoguelikeManager>();
-        draft.AddComponent<RoguelikeView>().rogueLikeLayout = screens.Draft;
+        var draftView = DraftWiring.Build(managers, screens, content);
 
         var gauge = screens.BaseHealthFill.SceneObject.AddComponent<FillView>();
         gauge.fillImage = screens.BaseHealthFill;
@@ -79,6 +77,6 @@ public static class GameWiring
 
         HeroWiring.Build(scene, managers, content);
         MenuPanelsWiring.Build(screens, content.Menu);
-        OnboardingWiring.Build(managers, screens, draft.GetComponent<RoguelikeView>(), content.Menu);
+        OnboardingWiring.Build(managers, screens, draftView, content.Menu);
     }
 }

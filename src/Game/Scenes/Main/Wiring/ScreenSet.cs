@@ -12,6 +12,7 @@ public sealed class ScreenSet
     public Image BaseHealthFill = null!;
     public TextLabel BaseHealthText = null!;
     public SceneObject Draft = null!;
+    public UIRect DraftCards = null!;
     public TextLabel WinReward = null!;
     public TextLabel LoseReward = null!;
 }

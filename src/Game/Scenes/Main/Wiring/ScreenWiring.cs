@@ -87,7 +87,7 @@ public static class ScreenWiring
         set.BaseHealthText = Ui.Text(healthGauge.SceneObject, "Value", "100/100", 24f, UiLook.Text);
         data.p_playerBaseFillImage = set.BaseHealthFill;
 
-        set.Draft = BuildDraft(layout, ref data);
+        set.Draft = BuildDraft(layout, ref data, out set.DraftCards);
 
         var pause = Ui.Fill(layout, "PausePanel");
         Ui.Image(pause, null, UiLook.Dim);
@@ -101,12 +101,13 @@ public static class ScreenWiring
         return layout;
     }
 
-    private static SceneObject BuildDraft(SceneObject layout, ref Keldra.Core.MenuData data)
+    private static SceneObject BuildDraft(SceneObject layout, ref Keldra.Core.MenuData data, out UIRect cards)
     {
         var draft = Ui.Fill(layout, "Draft");
         Ui.Image(draft, null, UiLook.Dim);
-        Ui.Label(Ui.Place(draft.SceneObject, "Title", Top, new Vector2(0f, -120f), new Vector2(800f, 60f)), "CHOOSE A CARD", 44f, UiLook.Text);
-        Ui.Place(draft.SceneObject, "Cards", Centre, Vector2.Zero, new Vector2(960f, 360f));
+        Ui.Label(Ui.Place(draft.SceneObject, "Title", Top, new Vector2(0f, -116f), new Vector2(800f, 60f)), "CHOOSE A CARD", 44f, UiLook.Text);
+        // Three cards side by side, between the title and the refresh button.
+        cards = Ui.Place(draft.SceneObject, "Cards", Centre, new Vector2(0f, 5f), new Vector2(960f, DraftLook.CardHeight));
         data.p_refreshbutton = Ui.Button(draft.SceneObject, "RefreshButton", "REFRESH", UiLook.Calm, Bottom, new Vector2(0f, 110f), new Vector2(240f, 64f));
         draft.SceneObject.SetActive(false);
         return draft.SceneObject;

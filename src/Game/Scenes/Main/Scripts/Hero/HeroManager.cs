@@ -172,7 +172,7 @@ public class HeroManager : Behaviour
         return null;
     }
 
-    private void OnCardPressed(Card? card)
+    private void OnCardPressed(Card card)
     {
         if (card is CharectorCard { data: { } data })
             SpawnNewHero(1, data);

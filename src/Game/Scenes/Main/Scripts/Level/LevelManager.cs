@@ -9,7 +9,8 @@ using Wavewarden.Engine;
 /// <summary>
 /// Runs one level: chooses its data, shows its theme, runs its waves on the wave timer, requests a
 /// spawn every <see cref="spawnInterval"/> seconds of game time while a wave runs, opens the draft
-/// between waves, and after the last wave records the won level and enters Win. When the base falls
+/// between waves (a draft with no card to draw goes straight on to the next wave), and after the
+/// last wave records the won level and enters Win. When the base falls
 /// the timer and the spawning stop, so nothing follows a loss behind the Lose screen.
 /// </summary>
 public class LevelManager : Behaviour, ITickable
@@ -103,11 +104,11 @@ public class LevelManager : Behaviour, ITickable
             mainmenu!.ChangeState(mainmenu.win);
             Log.Info("Level Complete !");
         }
-        else
-            roguelikeManager!.HandleRoguelikeEnter();
+        else if (!roguelikeManager!.HandleRoguelikeEnter())
+            RestartTimer();
     }
 
-    private void OnRogueSelected(Card? card)
+    private void OnRogueSelected(Card card)
     {
         if (!HasReachMaxWaves)
             RestartTimer();

@@ -2,4 +2,6 @@
 public class CharectorCard : Card
 {
     public HeroData? data;
+
+    public override string ToString() => data?.Name ?? "no hero";
 }

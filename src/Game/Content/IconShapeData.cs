@@ -1,0 +1,28 @@
+namespace Wavewarden.Game.Content;
+
+/// <summary>
+/// One shape of an icon drawn on a 64 × 64 grid, y down, painted in order: a circle, ring or star
+/// around <see cref="at"/>, a rect from its top-left <see cref="at"/> with <see cref="size"/>, a
+/// line through <see cref="points"/> or a filled polygon of them.
+/// </summary>
+public sealed class IconShapeData
+{
+    public string shape = "circle";
+    public string color = "#ffffff";
+    public float[]? at;
+    public float[]? size;
+    public List<float[]>? points;
+    public float radius;
+
+    /// <summary>A star's inner radius.</summary>
+    public float inner;
+
+    /// <summary>A star's tips.</summary>
+    public int count = 5;
+
+    /// <summary>A ring's or line's thickness.</summary>
+    public float width = 4f;
+
+    /// <summary>A star's turn in degrees, clockwise.</summary>
+    public float rotation;
+}
