@@ -520,7 +520,41 @@ public sealed class GameContent
         background.NotNull(Menu.background, "");
         background.In("x").Require(float.IsFinite(Menu.background.x), "must be a number");
         background.In("y").Require(float.IsFinite(Menu.background.y), "must be a number");
+
+        var skills = check.In("skills");
+        skills.NotNull(Menu.skills, "");
+        skills.AtLeast(Menu.skills.initalCost, 0f, "initalCost");
+        skills.AtLeast(Menu.skills.costIncrement, 0f, "costIncrement");
+        skills.NotNull(Menu.skills.cards, "cards");
+        for (int c = 0; c < Menu.skills.cards.Count; c++)
+        {
+            var at = skills.In("cards", c);
+            var card = at.NotNull(Menu.skills.cards[c], "");
+            at.In("Name").Require(Enum.TryParse<SkillType>(card.Name, false, out var type) && Enum.IsDefined(type) && type.ToString() == card.Name,
+                $"must be one of {string.Join(", ", Enum.GetNames<SkillType>())}, not \"{card.Name}\"");
+            Icon(at.In("icon"), card.icon);
+        }
+
+        // Empty: the shop offers nothing and every hero fires the first look.
+        check.NotNull(Menu.shop, "shop");
+        int looks = Heroes.bullet.looks.Count;
+        check.In("shop").Require(Menu.shop.Count == 0 || Menu.shop.Count == looks,
+            $"must hold one item per bullet look in content/{HeroesFileName} ({looks}), not {Menu.shop.Count}");
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < Menu.shop.Count; i++)
+        {
+            var at = check.In("shop", i);
+            var item = at.NotNull(Menu.shop[i], "");
+            at.In("Name").Require(!string.IsNullOrWhiteSpace(item.Name), "must give the item a title");
+            // The title is the item's saved key.
+            at.In("Name").Require(names.Add(item.Name), $"an item named \"{item.Name}\" comes earlier");
+            at.AtLeast(item.Cost, 0f, "Cost");
+            at.In("color").Require(IsColour(item.color), $"must be a colour \"#rrggbb\", not \"{item.color}\"");
+        }
     }
+
+    private static bool IsColour(string? text) =>
+        text is { Length: 7 } && text[0] == '#' && int.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out _);
 
     private static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)

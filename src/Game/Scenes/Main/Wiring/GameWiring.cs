@@ -16,7 +16,7 @@ public static class GameWiring
     public static void Build(Scene scene, SceneObject managers, GameContent content)
     {
         managers.CreateChild("CurrencyManager").AddComponent<CurrencyManager>();
-        managers.CreateChild("SkillTreeManager").AddComponent<SkillTreeManager>();
+        var skills = managers.CreateChild("SkillTreeManager").AddComponent<SkillTreeManager>();
 
         WorldWiring.Camera(scene);
         var floor = WorldWiring.Floor(scene);
@@ -75,8 +75,10 @@ public static class GameWiring
         enemyManager.detectionRadius = Battlefield.DetectionRadius;
         enemyManager.spawnPoints = WorldWiring.SpawnPoints(scene, content);
 
-        HeroWiring.Build(scene, managers, content);
-        MenuPanelsWiring.Build(screens, content.Menu);
+        var shop = HeroWiring.Build(scene, managers, content);
+        var panels = MenuPanelsWiring.Build(screens, content.Menu);
+        MetaWiring.SkillTree(skills, panels, content.Menu.skills);
+        MetaWiring.Shop(shop, panels, content.Menu.shop);
         OnboardingWiring.Build(managers, screens, draftView, content.Menu);
     }
 }

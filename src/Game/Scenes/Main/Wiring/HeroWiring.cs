@@ -19,7 +19,7 @@ public static class HeroWiring
     /// <summary>Bullets and explosions: they meet enemies only.</summary>
     public const int BulletLayer = 10;
 
-    public static void Build(Scene scene, SceneObject managers, GameContent content)
+    public static BulletShopManager Build(Scene scene, SceneObject managers, GameContent content)
     {
         var heroes = content.Heroes;
         SeparateLayers(scene.World.Physics);
@@ -48,6 +48,7 @@ public static class HeroWiring
 
         var shop = managers.CreateChild("BulletShopManager").AddComponent<BulletShopManager>();
         shop.bullets.AddRange(content.BulletLooks);
+        return shop;
     }
 
     /// <summary>The slots as direct children of the object that holds their manager, in authored order.</summary>

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Wavewarden.Engine;
+using Wavewarden.Game.Content;
+
+namespace Wavewarden.Game.Scenes;
+
+/// <summary>
+/// The menu's spending panels: the skill chain as a scrolling column of cards, and the bullet shop
+/// as a grid of item buttons beside a detail area with the buy button. Cards and items come from
+/// content/menu.json; the shop's looks from content/heroes.json.
+/// </summary>
+public static class MetaWiring
+{
+    private const float BodyWidth = 700f;
+    private const float CardHeight = 84f;
+    private const float ItemSize = 132f;
+
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static SkillTreeManager SkillTree(SkillTreeManager manager, MenuPanels panels, SkillsData skills)
+    {
+        manager.initalCost = skills.initalCost;
+        manager.costIncrement = skills.costIncrement;
+        foreach (var card in skills.cards)
+        {
+            manager.skillDatas.Add(new SkillCardData
+            {
+                Name = Enum.Parse<SkillType>(card.Name),
+                Description = card.Description,
+                Icon = MenuIcons.Get(card.icon),
+            });
+        }
+
+        var body = panels.SkillTreeBody;
+        var view = body.SceneObject.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        var content = body.SceneObject.CreateUIChild("Cards");
+        content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeOffset = Vector2.Zero;
+        var column = content.SceneObject.AddComponent<ColumnLayout>();
+        column.SizeChildWidth = true;
+        column.ExpandChildWidth = true;
+        column.FitContentHeight = true;
+        column.Spacing = 8f;
+        view.Content = content;
+
+        manager.parent = content;
+        manager.skillCardViewPrefab = SkillCard;
+        var scroll = body.SceneObject.AddComponent<SkillTreeScroll>();
+        scroll.manager = manager;
+        scroll.view = view;
+        return manager;
+    }
+
+    private static readonly Sprite CardBack = MenuSprites.Card((int)BodyWidth, (int)CardHeight, 16);
+
+    private static readonly Template SkillCard = new("SkillCard", root =>
+    {
+        var rect = root.AddComponent<UIRect>();
+        rect.SizeOffset = new Vector2(BodyWidth, CardHeight);
+        var view = root.AddComponent<SkillCardView>();
+        var back = Ui.Image(rect, CardBack, UiLook.Track);
+        view.button = root.AddComponent<Button>();
+        view.button.TintTarget = back;
+        view.Icon = Ui.Image(Ui.Place(root, "Icon", Left, new Vector2(16f, 0f), new Vector2(56f, 56f)), null, UiLook.Gold);
+        view.Icon.CatchesPointer = false;
+        view.Name = Ui.Label(Ui.Place(root, "Name", TopLeft, new Vector2(88f, -8f), new Vector2(420f, 36f)), "", 28f, UiLook.Text, BoxAlignment.Left);
+        view.Description = Ui.Label(Ui.Place(root, "Description", TopLeft, new Vector2(88f, -46f), new Vector2(440f, 30f)), "", 20f, UiLook.Muted, BoxAlignment.Left);
+        view.Cost = Ui.Label(Ui.Place(root, "Cost", Right, new Vector2(-22f, 0f), new Vector2(140f, 44f)), "", 32f, UiLook.Gold, BoxAlignment.Right);
+
+        view.Locked = Overlay(root, "Locked", UiLook.Dim, "LOCKED", UiLook.Muted);
+        view.Purchased = Overlay(root, "Purchased", UiLook.Go.WithAlpha(0.22f), "OWNED", UiLook.Go);
+    });
+
+    /// <summary>A state overlay over the whole card with its word at the right, where the price stands when the card is for sale.</summary>
+    private static SceneObject Overlay(SceneObject root, string name, Color shade, string word, Color wordColor)
+    {
+        var rect = Ui.Fill(root, name);
+        Ui.Image(rect, CardBack, shade).CatchesPointer = false;
+        Ui.Label(Ui.Place(rect.SceneObject, "Word", Right, new Vector2(-22f, 0f), new Vector2(160f, 44f)), word, 28f, wordColor, BoxAlignment.Right);
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+
+    public static void Shop(BulletShopManager manager, MenuPanels panels, IReadOnlyList<ShopItemData> items)
+    {
+        var body = panels.ShopBody.SceneObject;
+        var grid = Ui.Place(body, "Items", TopLeft, Vector2.Zero, new Vector2(3f * ItemSize + 2f * 12f, 2f * ItemSize + 12f));
+        var layout = grid.SceneObject.AddComponent<GridLayout>();
+        layout.CellSize = new Vector2(ItemSize, ItemSize);
+        layout.Spacing = new Vector2(12f, 12f);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 3;
+
+        var itemBack = MenuSprites.Card((int)ItemSize, (int)ItemSize, 16);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var data = items[i];
+            var colour = Color.FromHex(data.color);
+            manager.buttonViewDatas.Add(new ButtonViewData
+            {
+                Name = data.Name,
+                Cost = data.Cost,
+                Icon = new Sprite("ShopIcon" + i, 64, 64, image =>
+                {
+                    image.Circle(32f, 32f, 30f, colour);
+                    image.Circle(26f, 26f, 9f, Color.White.WithAlpha(0.7f));
+                }),
+            });
+
+            var cell = grid.SceneObject.CreateUIChild("Item" + i);
+            var back = Ui.Image(cell, itemBack, UiLook.Track);
+            var view = cell.SceneObject.AddComponent<BulletCardView>();
+            view.button = cell.SceneObject.AddComponent<Button>();
+            view.button.TintTarget = back;
+            view.Icon = Ui.Image(Ui.Place(cell.SceneObject, "Icon", Top, new Vector2(0f, -14f), new Vector2(70f, 70f)), null, Color.White);
+            view.Icon.CatchesPointer = false;
+            view.Name = Ui.Label(Ui.Place(cell.SceneObject, "Name", Bottom, new Vector2(0f, 10f), new Vector2(ItemSize - 12f, 32f)), "", 22f, UiLook.Text);
+            // A gold bar along the foot of the item in use.
+            var marker = Ui.Place(cell.SceneObject, "Selected", Bottom, new Vector2(0f, 3f), new Vector2(ItemSize - 36f, 6f));
+            Ui.Image(marker, UiLook.Pill, UiLook.Gold).CatchesPointer = false;
+            view.Selected = marker.SceneObject;
+            marker.SceneObject.SetActive(false);
+            manager.buttonViews.Add(view);
+        }
+
+        // The detail area: the last pressed item, its price and the buy button.
+        var detail = Ui.Place(body, "Detail", TopRight, Vector2.Zero, new Vector2(BodyWidth - grid.SizeOffset.X - 24f, 2f * ItemSize + 12f));
+        Ui.Image(detail, MenuSprites.Card((int)detail.SizeOffset.X, (int)detail.SizeOffset.Y, 16), UiLook.Track);
+        manager.iconImage = Ui.Image(Ui.Place(detail.SceneObject, "Icon", Top, new Vector2(0f, -16f), new Vector2(96f, 96f)), null, Color.White);
+        manager.iconImage.CatchesPointer = false;
+        manager.titleTMP = Ui.Label(Ui.Place(detail.SceneObject, "Title", Top, new Vector2(0f, -118f), new Vector2(detail.SizeOffset.X - 16f, 36f)), "", 28f, UiLook.Text);
+        var cost = Ui.Place(detail.SceneObject, "Cost", Top, new Vector2(0f, -160f), new Vector2(160f, 36f));
+        Ui.Image(Ui.Place(cost.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(32f, 32f)), UiLook.Coin, Color.White).CatchesPointer = false;
+        manager.costTMP = Ui.Label(Ui.Place(cost.SceneObject, "Amount", Right, Vector2.Zero, new Vector2(120f, 36f)), "", 30f, UiLook.Gold, BoxAlignment.Left);
+        manager.costView = cost.SceneObject;
+        manager.buyb = Ui.Button(detail.SceneObject, "Buy", "BUY", UiLook.Go, Bottom, new Vector2(0f, 14f), new Vector2(170f, 56f));
+
+        body.AddComponent<BulletSelectionMarks>().manager = manager;
+    }
+}
