@@ -15,10 +15,15 @@ public sealed class AutoPlayer : IInputSource
     // Frames between a finished tap and the next look, so a screen has time to change.
     private const int Settle = 20;
 
+    // Frames a newly loaded scene is given before the first look.
+    private const int SceneSettle = 60;
+
     // Frames an open draft is looked at before a card is picked, as a reader would.
     private const int ReadDraft = 30;
 
     private readonly World _world;
+    private readonly List<SkillCardView> _cards = new();
+    private int _seenLoads;
     private Vector2 _tapAt;
     private int _releaseFrame = -1;
     private int _nextLook;
@@ -52,6 +57,13 @@ public sealed class AutoPlayer : IInputSource
                 input.AddTouch(new Touch(0, _tapAt, Vector2.Zero, TouchPhase.Stationary));
             return;
         }
+        // A fresh scene first settles, as a person takes a moment to look: some of its parts
+        // (the base's upgrade handler, for one) are only ready half a second of game time in.
+        if (_world.Scenes.LoadCount != _seenLoads)
+        {
+            _seenLoads = _world.Scenes.LoadCount;
+            _nextLook = Math.Max(_nextLook, frame + SceneSettle);
+        }
         if (frame < _nextLook)
             return;
         _nextLook = frame + 1;
@@ -61,7 +73,10 @@ public sealed class AutoPlayer : IInputSource
         var menu = _menu!;
         var screens = menu.MenuData;
         if (menu.IsCurrentState(menu.menu))
-            Press(input, frame, screens.m_playbutton, "press Play");
+        {
+            if (!BuySkill(input, frame))
+                Press(input, frame, screens.m_playbutton, "press Play");
+        }
         else if (menu.IsCurrentState(menu.win))
             Press(input, frame, screens.w_continue, "press continue after the win");
         else if (menu.IsCurrentState(menu.lose))
@@ -131,6 +146,29 @@ public sealed class AutoPlayer : IInputSource
     }
 
     private int StarsOf(Card card) => _stars?.stars is { } stars && stars.TryGetValue(card, out int n) ? n : 0;
+
+    /// <summary>In the Menu, the skill card on sale is bought when the gold covers it.</summary>
+    private bool BuySkill(Input input, int frame)
+    {
+        var gold = _world.Scenes.FindFirst<CurrencyManager>()?.goldCurrency;
+        var tree = _world.Scenes.FindFirst<SkillTreeManager>();
+        if (gold is null || tree is null)
+            return false;
+        _cards.Clear();
+        var scene = tree.Scene;
+        for (int i = 0; i < scene.RootCount; i++)
+            scene.GetRoot(i).GetComponentsInChildren(_cards);
+        foreach (var view in _cards)
+        {
+            var data = view.skillCardData;
+            if (data is null || view.button is null || !view.button.IsClickable || !gold.HasEnough(data.Cost))
+                continue;
+            var name = view.Name?.Text ?? data.Name.ToString();
+            if (Press(input, frame, view.button, $"buy skill {name} for {data.Cost} gold"))
+                return true;
+        }
+        return false;
+    }
 
     private bool Press(Input input, int frame, Button? button, string what)
     {

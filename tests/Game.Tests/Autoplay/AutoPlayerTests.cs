@@ -1,5 +1,6 @@
 using Wavewarden.Engine;
 using Wavewarden.Game.Autoplay;
+using Wavewarden.Game.Content;
 
 namespace Wavewarden.Game.Tests;
 
@@ -55,5 +56,26 @@ public class AutoPlayerTests
         }
         Assert.Contains("Level Complete !", game.Logs.Messages(LogLevel.Info));
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void With_the_authored_game_it_wins_spends_the_reward_and_the_next_level_reads_it_back()
+    {
+        using var game = new TestGame(delta: 1f / 60f, content: GameContent.Load(ContentFolder.Locate()));
+        var player = new AutoPlayer(game.World);
+        game.World.Input.AddSource(player);
+
+        bool Bought() => game.Logs.Messages(LogLevel.Info).Any(m => m.StartsWith("Autoplay: buy skill Booster"));
+        for (int i = 0; i < 20_000 && !Bought(); i++)
+            game.Frames(1);
+        Assert.True(game.Logs.Contains(LogLevel.Info, "Level Complete !"));
+        Assert.True(Bought());
+
+        // Into the next level: the base starts with the bought health, read back from the store.
+        for (int i = 0; i < 600 && !game.Logs.Messages(LogLevel.Info).Contains("Autoplay: press Play"); i++)
+            game.Frames(1);
+        game.Frames(60);
+        Assert.Equal(200f, game.World.Prefs.GetFloat("maxHealth", 0f));
+        Assert.Equal(200f, game.Find<PlayerBase>().maxHealth);
     }
 }
