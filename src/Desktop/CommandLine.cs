@@ -11,7 +11,7 @@ public static class CommandLine
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed frame time." };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself through the player's own input." };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Exit after this many frames." };
-    private static readonly Option<float?> Delta = new("--dt") { Description = "Seconds per frame when headless (default 1/60)." };
+    private static readonly Option<float?> Delta = new("--dt") { Description = "Seconds of game time per frame (headless default 1/60); in the window it replaces the clock, for reproducible screenshots." };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source, for reproducible runs." };
     private static readonly Option<string?> Prefs = new("--prefs") { Description = "Preferences file to use instead of the one in the user's config folder." };
     private static readonly Option<string?> Level = new("--log-level") { Description = "Lowest level shown on the console: info, warning, error or off." };
@@ -100,6 +100,7 @@ public static class CommandLine
             Autoplay = parse.GetValue(Autoplay),
             Frames = parse.GetValue(Frames),
             Delta = parse.GetValue(Delta) ?? HostOptions.DefaultDelta,
+            FixedDelta = parse.GetValue(Delta),
             Seed = parse.GetValue(Seed),
             PrefsPath = parse.GetValue(Prefs),
             ConsoleLevel = level is not null && Log.TryParseLevel(level, out var l) ? l : null,

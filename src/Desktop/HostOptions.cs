@@ -16,6 +16,9 @@ public sealed record HostOptions
 
     public float Delta { get; init; } = DefaultDelta;
 
+    /// <summary>The frame time given on the command line, if any; the window then steps by it instead of the clock.</summary>
+    public float? FixedDelta { get; init; }
+
     public int? Seed { get; init; }
 
     public string? PrefsPath { get; init; }

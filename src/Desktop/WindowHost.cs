@@ -89,7 +89,7 @@ public static class WindowHost
             SyncScreen(world);
 
             long now = Stopwatch.GetTimestamp();
-            float delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            float delta = options.FixedDelta ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             world.Step(delta);
             frames++;

@@ -55,6 +55,20 @@ public class CommandLineTests
         Assert.Null(options.CheckPngPath);
     }
 
+    [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--dt", "0.02" }, 0.02f, false)]
+    [InlineData(new[] { "--autoplay", "--headless" }, null, true)]
+    public void AGivenFrameTimeFixesTheWindowsClockAndAutoplayIsAFlag(string[] args, float? fixedDelta, bool autoplay)
+    {
+        var (code, options, _) = Parse(args);
+
+        Assert.Equal(0, code);
+        Assert.Equal(fixedDelta, options!.FixedDelta);
+        Assert.Equal(fixedDelta ?? HostOptions.DefaultDelta, options.Delta);
+        Assert.Equal(autoplay, options.Autoplay);
+    }
+
     [Fact]
     public void AScreenshotPathAndAFrameCountArriveTogether()
     {
