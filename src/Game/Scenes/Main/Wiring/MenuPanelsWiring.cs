@@ -69,18 +69,7 @@ public static class MenuPanelsWiring
 
     private static LeaderboardManager Leaderboard(UIRect body, int maxScore)
     {
-        var view = body.SceneObject.AddComponent<ScrollView>();
-        view.Horizontal = false;
-        var content = body.SceneObject.CreateUIChild("Rows");
-        content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeOffset = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<ColumnLayout>();
-        column.SizeChildWidth = true;
-        column.ExpandChildWidth = true;
-        column.FitContentHeight = true;
-        column.Spacing = 6f;
-        view.Content = content;
+        Ui.ScrollColumn(body, "Rows", 6f, out var content);
 
         // On the panel itself: the board is built when the panel first shows.
         var board = body.Transform.Parent!.SceneObject.AddComponent<LeaderboardManager>();

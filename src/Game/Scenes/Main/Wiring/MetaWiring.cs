@@ -37,18 +37,7 @@ public static class MetaWiring
         }
 
         var body = panels.SkillTreeBody;
-        var view = body.SceneObject.AddComponent<ScrollView>();
-        view.Horizontal = false;
-        var content = body.SceneObject.CreateUIChild("Cards");
-        content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeOffset = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<ColumnLayout>();
-        column.SizeChildWidth = true;
-        column.ExpandChildWidth = true;
-        column.FitContentHeight = true;
-        column.Spacing = 8f;
-        view.Content = content;
+        var view = Ui.ScrollColumn(body, "Cards", 8f, out var content);
 
         manager.parent = content;
         manager.skillCardViewPrefab = SkillCard;

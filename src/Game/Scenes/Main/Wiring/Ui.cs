@@ -65,6 +65,24 @@ public static class Ui
     }
 
     /// <summary>A horizontal gauge: a track and a fill image on top of it, returned for a gauge controller.</summary>
+    /// <summary>A vertical scroll view on <paramref name="body"/> whose content is a column that grows with its rows.</summary>
+    public static ScrollView ScrollColumn(UIRect body, string name, float spacing, out UIRect content)
+    {
+        var view = body.SceneObject.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        content = body.SceneObject.CreateUIChild(name);
+        content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeOffset = Vector2.Zero;
+        var column = content.SceneObject.AddComponent<ColumnLayout>();
+        column.SizeChildWidth = true;
+        column.ExpandChildWidth = true;
+        column.FitContentHeight = true;
+        column.Spacing = spacing;
+        view.Content = content;
+        return view;
+    }
+
     public static Image Gauge(SceneObject parent, string name, Color fill, Vector2 anchor, Vector2 position, Vector2 size, out UIRect frame)
     {
         frame = Place(parent, name, anchor, position, size);
