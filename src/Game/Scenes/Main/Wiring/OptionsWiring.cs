@@ -76,5 +76,5 @@ public static class OptionsWiring
         return row.SceneObject;
     }
 
-    private static TextLabel Caption(Button button) => button.SceneObject.GetComponentInChildren<TextLabel>()!;
+    private static TextLabel Caption(Button button) => button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
 }

@@ -81,7 +81,7 @@ public static class ScreenWiring
 
         data.p_pauseButton = Ui.Button(layout, "PauseButton", "", UiLook.Calm, TopRight, new Vector2(-20f, -90f), new Vector2(60f, 60f), UiLook.PauseIcon);
         set.SpeedButton = Ui.Button(layout, "SpeedButton", "\u00d71", UiLook.Calm, TopRight, new Vector2(-92f, -92f), new Vector2(84f, 56f), fontSize: 28f);
-        set.SpeedLabel = set.SpeedButton.SceneObject.GetComponentInChildren<TextLabel>()!;
+        set.SpeedLabel = set.SpeedButton.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
 
         var health = Ui.Place(layout, "BaseHealth", Bottom, new Vector2(0f, 22f), new Vector2(560f, 64f));
         Ui.Label(Ui.Place(health.SceneObject, "Caption", Top, Vector2.Zero, new Vector2(560f, 24f)), "BASE", 20f, UiLook.Muted);
