@@ -31,6 +31,8 @@ public static class SummaryWiring
         var view = area.SceneObject.AddComponent<BattleSummaryView>();
         view.battleStats = stats;
         view.levelManager = levels;
+        view.panel = area.Transform.Parent!.SceneObject.GetComponent<UIRect>();
+        view.rowStep = KindHeight + 4f;
         var a = area.SceneObject;
         float width = area.SizeOffset.X;
         view.wavesTMP = Line(a, "Waves", "Waves survived", 0f, width);

@@ -17,6 +17,12 @@ public class BattleSummaryView : Behaviour
     public readonly List<TextLabel> rowValues = new();
     public readonly List<Image> rowBars = new();
 
+    /// <summary>The screen's panel, shortened by <see cref="rowStep"/> for every row left empty (one always stays).</summary>
+    public UIRect? panel;
+    public float rowStep;
+
+    private float _fullHeight = -1f;
+
     protected override void OnEnabled() => Refresh();
 
     public void Refresh()
@@ -43,5 +49,12 @@ public class BattleSummaryView : Behaviour
             rowBars[i].FillAmount = best > 0f ? damage / best : 0f;
         }
         noDamageTMP?.SceneObject.SetActive(kinds == 0);
+        if (panel is not null)
+        {
+            if (_fullHeight < 0f)
+                _fullHeight = panel.SizeOffset.Y;
+            int empty = rows.Count - Math.Clamp(kinds, 1, rows.Count);
+            panel.SizeOffset = new System.Numerics.Vector2(panel.SizeOffset.X, _fullHeight - empty * rowStep);
+        }
     }
 }
