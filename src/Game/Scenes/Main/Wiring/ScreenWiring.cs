@@ -121,12 +121,13 @@ public static class ScreenWiring
     {
         var layout = Ui.Fill(root, name);
         Ui.Image(layout, null, UiLook.Dim);
-        var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(560f, 560f));
+        // Short enough for the largest UI scale on a 16:9 screen (480 units high); it shortens further with fewer summary rows.
+        var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(560f, 466f));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
-        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -22f), new Vector2(500f, 80f)), title, 64f, color);
-        summary = Ui.Place(panel.SceneObject, "Summary", Top, new Vector2(0f, -112f), new Vector2(480f, 246f));
-        reward = Ui.Label(Ui.Place(panel.SceneObject, "Reward", Bottom, new Vector2(0f, 118f), new Vector2(480f, 44f)), "", 32f, UiLook.Gold);
-        next = Ui.Button(panel.SceneObject, "ContinueButton", "CONTINUE", UiLook.Go, Bottom, new Vector2(0f, 30f), new Vector2(300f, 76f));
+        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -14f), new Vector2(500f, 64f)), title, 56f, color);
+        summary = Ui.Place(panel.SceneObject, "Summary", Top, new Vector2(0f, -82f), new Vector2(480f, 230f));
+        reward = Ui.Label(Ui.Place(panel.SceneObject, "Reward", Bottom, new Vector2(0f, 104f), new Vector2(480f, 40f)), "", 30f, UiLook.Gold);
+        next = Ui.Button(panel.SceneObject, "ContinueButton", "CONTINUE", UiLook.Go, Bottom, new Vector2(0f, 24f), new Vector2(300f, 70f));
         return layout.SceneObject;
     }
 

@@ -12,7 +12,7 @@ public static class SummaryWiring
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     private const float LineHeight = 34f;
-    private const float KindHeight = 30f;
+    private const float KindHeight = 26f;
 
     /// <summary>The most hero kinds a summary lists (the rest of the area is for the totals).</summary>
     public const int MaxKinds = 4;
@@ -49,8 +49,8 @@ public static class SummaryWiring
             bar.FillMode = FillMode.Horizontal;
             bar.CatchesPointer = false;
             view.rowBars.Add(bar);
-            view.rowNames.Add(Ui.Label(Ui.Place(row.SceneObject, "Name", TopLeft, new Vector2(14f, 0f), new Vector2(width * 0.6f, KindHeight)), "", 22f, UiLook.Text, BoxAlignment.Left));
-            view.rowValues.Add(Ui.Label(Ui.Place(row.SceneObject, "Value", TopRight, new Vector2(-14f, 0f), new Vector2(width * 0.4f, KindHeight)), "", 22f, UiLook.Text, BoxAlignment.Right));
+            view.rowNames.Add(Ui.Label(Ui.Place(row.SceneObject, "Name", TopLeft, new Vector2(14f, 0f), new Vector2(width * 0.6f, KindHeight)), "", 20f, UiLook.Text, BoxAlignment.Left));
+            view.rowValues.Add(Ui.Label(Ui.Place(row.SceneObject, "Value", TopRight, new Vector2(-14f, 0f), new Vector2(width * 0.4f, KindHeight)), "", 20f, UiLook.Text, BoxAlignment.Right));
             view.rows.Add(row.SceneObject);
         }
     }
