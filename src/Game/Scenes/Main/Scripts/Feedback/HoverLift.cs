@@ -67,6 +67,8 @@ public class HoverLift : Behaviour
             _placed = true;
         }
         _applied = raised;
-        rect.AnchorOffset = new Vector2(at.X, _rest + raised);
+        float y = _rest + raised;
+        if (y != at.Y)
+            rect.AnchorOffset = new Vector2(at.X, y);
     }
 }
