@@ -3,7 +3,7 @@ namespace Wavewarden.Engine;
 /// <summary>
 /// One running game: clock, input, prefs, log, random source, scenes and routines. Everything a
 /// component needs is reached through its scene's world, so several worlds can run side by side.
-/// The host calls <see cref="Step"/> once per frame with the real frame time.
+/// The host calls <see cref="StepFrame"/> once per drawn frame with the real frame time.
 /// </summary>
 public sealed class World : IDisposable
 {

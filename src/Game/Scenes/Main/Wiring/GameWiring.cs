@@ -85,6 +85,8 @@ public static class GameWiring
         var speed = managers.CreateChild("GameSpeedManager").AddComponent<GameSpeedManager>();
         speed.speedButton = screens.SpeedButton;
         speed.speedTMP = screens.SpeedLabel;
+        speed.normalColor = UiLook.Calm;
+        speed.fastColor = UiLook.Go;
         OptionsWiring.Build(scene, optionsButton is null ? new[] { screens.PauseOptionsButton } : new[] { screens.PauseOptionsButton, optionsButton });
     }
 }

@@ -15,6 +15,8 @@ public class GameSpeedManager : Behaviour
     public Button? speedButton;
     public TextLabel? speedTMP;
     public int speedIndex;
+    public Color normalColor = Color.White;
+    public Color fastColor = Color.White;
     public Mainmenu? mainmenu;
     public GameTimeManager? gameTimeManager;
 
@@ -60,5 +62,8 @@ public class GameSpeedManager : Behaviour
     {
         if (speedTMP is not null)
             speedTMP.Text = "\u00d7" + Speed;
+        // At a glance: the button takes the fast colour while the battle runs faster.
+        if (speedButton?.TintTarget is { } face)
+            face.Color = Speed > 1 ? fastColor : normalColor;
     }
 }
