@@ -45,7 +45,7 @@ public sealed class UISystem : IFrameSystem
     /// <summary>The topmost graphic under the pointer this frame, if any.</summary>
     public Graphic? PointerTarget { get; private set; }
 
-    /// <summary>The clickable button under the pointer this frame, if any (its <see cref="Button.IsHovered"/> is set).</summary>
+    /// <summary>The button under the pointer this frame, if any (its <see cref="Button.IsHovered"/> is set; it may not be clickable).</summary>
     public Button? HoveredButton => _hovered;
 
     /// <summary>
