@@ -69,6 +69,24 @@ public class FeedbackSoundTests
     }
 
     [Fact]
+    public void At_x4_the_gap_between_hit_sounds_is_as_long_to_the_ear()
+    {
+        using var game = Battle.Start(levels: TestContent.Level("[200]", tiers: "\"Non\""));
+        var enemy = game.Stand(new Vector3(0f, 0f, 30f), EnemyTier.Boss);
+        game.Script.PressKey(game.NextFrame, Key.Tab).PressKey(game.NextFrame + 1, Key.Tab);
+        game.Frames(2);
+        Assert.Equal(4, game.World.StepsPerFrame);
+
+        // Eight hits in a quarter second of the clock, which at x4 is a sixteenth of a second heard: one tap.
+        for (int i = 0; i < 8; i++)
+        {
+            game.Shoot(Field.Middle(enemy), damage: 0.01f);
+            game.World.Step(game.Delta / 4f);
+        }
+        Assert.Equal(new[] { "Hit" }, Played(game));
+    }
+
+    [Fact]
     public void A_won_level_plays_the_jingle()
     {
         using var game = Battle.Start(levels: TestContent.Level("[2]", tiers: "\"Non\""));

@@ -6,8 +6,9 @@ using Wavewarden.Engine;
 /// The sounds of the player's actions and of the battle: a click for every button the pointer
 /// presses, a tick when it comes over a card, a tap for every hit on an enemy (at most one per
 /// <see cref="hitGap"/> seconds, so fast heroes do not make a buzz of it), a thud when the base is
-/// hit, a jingle for a win and a sting for a loss. All go through the sound manager, so none play
-/// while sound is off.
+/// hit (at most one per <see cref="baseHitGap"/>), a jingle for a win and a sting for a loss. All go
+/// through the sound manager, so none play while sound is off. The gaps are seconds as the player
+/// hears them, whatever the game speed.
 /// </summary>
 public class GameFeedback : Behaviour
 {
@@ -21,8 +22,10 @@ public class GameFeedback : Behaviour
     public AudioClip? loseClip;
     public float hitGap = 0.07f;
     public float hitVolume = 0.6f;
+    public float baseHitGap = 0.12f;
 
     private double _lastHit = double.NegativeInfinity;
+    private double _lastBaseHit = double.NegativeInfinity;
 
     protected override void OnCreated() => ServiceLocator.Instance!.Register(this);
 
@@ -50,15 +53,29 @@ public class GameFeedback : Behaviour
 
     public void EnemyHit()
     {
-        // Real time, so the gap holds at every game speed and a burst of hits in one frame is one tap.
-        double now = Time.RealNow;
-        if (now - _lastHit < hitGap)
-            return;
-        _lastHit = now;
-        Play(hitClip, hitVolume);
+        if (Spaced(ref _lastHit, hitGap))
+            Play(hitClip, hitVolume);
     }
 
-    public void BaseHit() => Play(baseHitClip, 1f);
+    public void BaseHit()
+    {
+        if (Spaced(ref _lastBaseHit, baseHitGap))
+            Play(baseHitClip, 1f);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="gap"/> heard seconds have passed since <paramref name="last"/>, which it
+    /// then moves on. The clock's real time runs faster by the steps per drawn frame at a higher game
+    /// speed, so the gap is stretched by them; a burst of hits in one step is one sound.
+    /// </summary>
+    private bool Spaced(ref double last, float gap)
+    {
+        double now = Time.RealNow;
+        if (now - last < gap * World.StepsPerFrame)
+            return false;
+        last = now;
+        return true;
+    }
 
     private void OnButtonClicked(Button button) => Play(clickClip, 1f);
 
