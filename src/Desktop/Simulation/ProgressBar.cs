@@ -12,6 +12,8 @@ public sealed class ProgressBar
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly object _lock = new();
     private int _done;
+    private int _drawn;
+    private bool _finished;
 
     public ProgressBar(TextWriter writer, bool terminal, int total)
     {
@@ -46,20 +48,27 @@ public sealed class ProgressBar
         if (!_terminal)
             return;
         lock (_lock)
-            Draw();
+            if (!_finished)
+                Draw();
     }
 
     public void Finish()
     {
         lock (_lock)
-            if (_terminal)
+        {
+            if (_terminal && !_finished)
                 _writer.WriteLine();
+            _finished = true;
+        }
     }
 
     private void Draw()
     {
         int filled = _total == 0 ? Width : _done * Width / _total;
-        _writer.Write($"\r[{new string('#', filled)}{new string('.', Width - filled)}] {_done}/{_total} campaigns, {Format(_clock.Elapsed)} elapsed, {Left()}   ");
+        var line = $"[{new string('#', filled)}{new string('.', Width - filled)}] {_done}/{_total} campaigns, {Format(_clock.Elapsed)} elapsed, {Left()}";
+        // Blanks over the end of a longer line drawn before.
+        _writer.Write("\r" + line.PadRight(_drawn));
+        _drawn = line.Length;
         _writer.Flush();
     }
 

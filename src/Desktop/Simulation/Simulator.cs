@@ -47,7 +47,7 @@ public static class Simulator
         }
 
         int workers = Math.Min(options.Workers, options.Runs);
-        output.WriteLine($"simulate: {options.Runs} campaigns of {options.Levels} levels (at most {options.MaxAttempts} attempts each), seed {options.Seed}, {workers} workers");
+        output.WriteLine($"simulate: {options.Runs} campaigns of {options.Levels} levels (at most {options.MaxAttempts} attempts each), seed {options.Seed}, {Workers(workers)}");
         var progress = new ProgressBar(error, terminal ?? !Console.IsErrorRedirected, options.Runs);
         var rows = new List<AttemptResult>?[options.Runs];
         var failures = new ConcurrentDictionary<int, string>();
@@ -114,7 +114,7 @@ public static class Simulator
         SummaryPlot.Save(plotPath, summary,
             $"{options.Runs} campaigns, seed {options.Seed}: {all.Count} attempts");
         WriteTable(output, summary, all, options);
-        output.WriteLine($"simulate: {all.Count} attempts in {progress.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s on {workers} workers ({Environment.ProcessorCount} cores); wrote {csvPath} and {plotPath}");
+        output.WriteLine($"simulate: {all.Count} attempts in {progress.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s on {Workers(workers)} ({Environment.ProcessorCount} cores); wrote {csvPath} and {plotPath}");
         return 0;
     }
 
@@ -157,7 +157,10 @@ public static class Simulator
             var lines = (await stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             var errors = (await stderr).Trim();
             if (process.ExitCode != 0)
-                return (null, $"worker exited with code {process.ExitCode}{(errors.Length > 0 ? ": " + errors.Replace('\n', ' ') : "")}");
+            {
+                var signal = !OperatingSystem.IsWindows() && process.ExitCode > 128 ? $" (killed by signal {process.ExitCode - 128})" : "";
+                return (null, $"worker exited with code {process.ExitCode}{signal}{(errors.Length > 0 ? ": " + errors.Replace('\n', ' ') : "")}");
+            }
             return Read(lines, k, options.MaxAttempts);
         }
     }
@@ -187,8 +190,11 @@ public static class Simulator
         foreach (var l in summary)
             output.WriteLine(string.Format(c, "{0,5}  {1,8}  {2,4}  {3,7:0.0} %  {4,17:0} %", l.Level, l.Attempts, l.Wins, 100 * l.WinRate, 100 * l.HealthLeft));
         int finished = all.Count(r => r.Won && r.Level >= options.Levels);
-        output.WriteLine($"simulate: {finished} of {options.Runs} campaigns won level {options.Levels}; the others stopped after {options.MaxAttempts} attempts");
+        var stopped = finished < options.Runs ? $"; {options.Runs - finished} stopped after {options.MaxAttempts} attempts" : "";
+        output.WriteLine($"simulate: {finished} of {options.Runs} campaigns won level {options.Levels}{stopped}");
     }
+
+    private static string Workers(int n) => n == 1 ? "1 worker" : $"{n} workers";
 
     private static void TryKill(Process p)
     {
