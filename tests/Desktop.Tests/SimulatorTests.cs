@@ -76,6 +76,29 @@ public sealed class SimulatorTests : IDisposable
         Assert.Contains(problem, message);
     }
 
+    [Fact]
+    public void ALevelsSummaryIsItsShareOfAttemptsWonAndTheHealthLeftInItsWins()
+    {
+        var rows = new[]
+        {
+            new AttemptResult { Level = 2, Won = true, BaseHealthLeft = 50, BaseHealthMax = 200 },
+            new AttemptResult { Level = 1, Won = true, BaseHealthLeft = 80, BaseHealthMax = 100 },
+            new AttemptResult { Level = 2, Won = false, BaseHealthLeft = 0, BaseHealthMax = 200 },
+            new AttemptResult { Level = 2, Won = true, BaseHealthLeft = 150, BaseHealthMax = 200 },
+            new AttemptResult { Level = 2, Won = false, BaseHealthLeft = 0, BaseHealthMax = 200 },
+        };
+
+        var summary = LevelSummary.Of(rows);
+
+        Assert.Equal(new[] { 1, 2 }, summary.Select(l => l.Level));
+        var (one, two) = (summary[0], summary[1]);
+        Assert.Equal((1, 1, 1.0, 0.0, 0.8, 0.0), (one.Attempts, one.Wins, one.WinRate, one.WinRateError, one.HealthLeft, one.HealthLeftError));
+        Assert.Equal((4, 2, 0.5, 0.25), (two.Attempts, two.Wins, two.WinRate, two.WinRateError));
+        // The losses leave no health and do not pull the mean down: (25 % + 75 %) / 2, standard error 0.5 / √2 / √2.
+        Assert.Equal(0.5, two.HealthLeft, 9);
+        Assert.Equal(0.25, two.HealthLeftError, 9);
+    }
+
     [Theory]
     [InlineData("--runs", "0", "--runs must be 1 or more.")]
     [InlineData("--workers", "many", "--workers must be a whole number. 'many' is not.")]

@@ -28,7 +28,7 @@ public sealed record LevelSummary(int Level, int Attempts, int Wins, double WinR
                 if (!r.Won)
                     continue;
                 wins++;
-                health.Add(r.BaseHealthMax > 0 ? r.BaseHealthLeft / r.BaseHealthMax : 0);
+                health.Add(r.BaseHealthMax > 0 ? (double)r.BaseHealthLeft / r.BaseHealthMax : 0);
             }
             double p = (double)wins / n;
             double mean = health.Count > 0 ? health.Average() : 0;
