@@ -40,9 +40,9 @@ public static class CommandLine
         };
     }
 
-    private static bool NamesAFile(string? path) => path is null || (path.Trim().Length > 0 && path.IndexOfAny(Path.GetInvalidPathChars()) < 0);
+    internal static bool NamesAFile(string? path) => path is null || (path.Trim().Length > 0 && path.IndexOfAny(Path.GetInvalidPathChars()) < 0);
 
-    private static void ParseNumber<T>(Option<T?> option, string message) where T : struct, IParsable<T> =>
+    internal static void ParseNumber<T>(Option<T?> option, string message) where T : struct, IParsable<T> =>
         option.CustomParser = result =>
         {
             var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
@@ -52,7 +52,7 @@ public static class CommandLine
             return null;
         };
 
-    private static void Require<T>(Option<T> option, Func<T?, bool> valid, string message) =>
+    internal static void Require<T>(Option<T> option, Func<T?, bool> valid, string message) =>
         option.Validators.Add(result =>
         {
             T? value;
@@ -75,6 +75,8 @@ public static class CommandLine
             Headless, Autoplay, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng,
         };
         root.SetAction(parse => run(Read(parse)));
+        root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(SimulateCommand.CreateWorker());
         return root;
     }
 
