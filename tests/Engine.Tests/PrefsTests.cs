@@ -106,7 +106,8 @@ public class PrefsTests
         }
 
         Assert.Empty(logs.Entries);
-        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, dir.Names());
+        Assert.Equal(good, File.ReadAllBytes(path + ".bak"));
         var saved = FilePrefsStore.Parse(File.ReadAllBytes(path));
         Assert.Equal(PrefValue.Of(9), saved["Coins"]);
         Assert.Equal(PrefValue.Of(2), saved["Level"]);
@@ -222,5 +223,89 @@ public class PrefsTests
         }
 
         Assert.Equal(1, FilePrefsStore.Parse(File.ReadAllBytes(path))["Coins"].Int);
+    }
+
+    [Fact]
+    public void Each_write_keeps_the_file_it_replaces_as_the_backup()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            world.Prefs.SetInt("Gold", 1);
+            world.Step(0.125f);
+            Assert.False(File.Exists(path + ".bak"));
+            world.Prefs.SetInt("Gold", 2);
+            world.Step(0.125f);
+            world.Prefs.SetInt("Gold", 3);
+            world.Step(0.125f);
+        }
+
+        Assert.Equal(3, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
+        Assert.Equal(2, FilePrefsStore.Parse(File.ReadAllBytes(path + ".bak"))["Gold"].Int);
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, dir.Names());
+        Assert.Empty(logs.Entries);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"Gold\": 1")]
+    [InlineData("{\"ints\": {\"Gold\": \"lots\"}}")]
+    [InlineData("{\"floats\": {\"maxHealth\": true}}")]
+    public void A_damaged_file_falls_back_to_the_backup_and_the_warning_names_both_files(string damaged)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, damaged);
+        var backup = FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(250), ["maxHealth"] = PrefValue.Of(12.5f) });
+        File.WriteAllBytes(path + ".bak", backup);
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            Assert.Equal(250, world.Prefs.GetInt("Gold"));
+            Assert.Equal(12.5f, world.Prefs.GetFloat("maxHealth"));
+        }
+
+        var aside = Assert.Single(dir.Names(), n => n.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(dir.File(aside)));
+        var warning = Assert.Single(logs.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith($"{path} is damaged (", warning.Message);
+        Assert.EndsWith($"moved it to {dir.File(aside)} and restored the values from {path}.bak.", warning.Message);
+        // The restored values are on disk at once, and the backup is still the good file.
+        Assert.Equal(250, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
+        Assert.Equal(backup, File.ReadAllBytes(path + ".bak"));
+    }
+
+    [Fact]
+    public void With_the_backup_damaged_too_the_game_starts_from_defaults_and_says_so()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, "{ not json");
+        File.WriteAllText(path + ".bak", "[]");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+            Assert.Equal(0, world.Prefs.Count);
+
+        var warning = Assert.Single(logs.Entries);
+        Assert.Contains($"the backup {path}.bak is damaged too (the top level must be an object); started from defaults.", warning.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_means_defaults_even_beside_a_backup()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllBytes(path + ".bak", FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(250) }));
+        var logs = new CaptureLogSink();
+
+        using var world = FileWorld(path, logs);
+
+        Assert.Equal(10, world.Prefs.GetInt("Gold", 10));
+        Assert.Empty(logs.Entries);
     }
 }

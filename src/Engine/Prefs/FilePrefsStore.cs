@@ -6,7 +6,8 @@ namespace Wavewarden.Engine;
 /// <summary>
 /// The values as a JSON file: {"ints": {...}, "floats": {...}}. A write goes to a temporary file
 /// beside the real one, is flushed to disk and then renamed over it, so a killed process leaves
-/// either the old file or the new one, never half of one.
+/// either the old file or the new one, never half of one. The file it replaces is kept as
+/// prefs.json.bak; a damaged file is moved aside and the backup used in its place.
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
@@ -18,47 +19,95 @@ public sealed class FilePrefsStore : IPrefsStore
 
     public string TempPath => Path + ".tmp";
 
+    /// <summary>The file as it was before the last write: what a damaged file falls back to.</summary>
+    public string BackupPath => Path + ".bak";
+
     public Dictionary<string, PrefValue> Load(Log log)
     {
         if (!File.Exists(Path))
             return new Dictionary<string, PrefValue>();
-        string problem;
+        Dictionary<string, PrefValue> values;
+        string? problem;
         try
         {
-            return Parse(File.ReadAllBytes(Path));
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-        }
-        catch (FormatException e)
-        {
-            problem = e.Message;
-        }
-        catch (InvalidOperationException e)
-        {
-            // Bytes that are not UTF-8 surface only when a name or string is read.
-            problem = e.Message;
+            (values, problem) = TryRead(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Could not read {Path}: {e.Message}. Starting from defaults.");
             return new Dictionary<string, PrefValue>();
         }
+        if (problem is null)
+            return values;
+
         // Keep the damaged file for the player to inspect; it must not be overwritten by the next save.
         var aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssZ}";
         for (int n = 2; File.Exists(aside); n++)
             aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssZ}-{n}";
+        string damaged;
+        bool movedAside = false;
         try
         {
             File.Move(Path, aside);
-            log.Warning($"{Path} is damaged ({problem}); moved it to {aside} and started from defaults.");
+            movedAside = true;
+            damaged = $"{Path} is damaged ({problem}); moved it to {aside}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"{Path} is damaged ({problem}) and could not be moved aside ({e.Message}); starting from defaults.");
+            damaged = $"{Path} is damaged ({problem}) and could not be moved aside ({e.Message})";
         }
-        return new Dictionary<string, PrefValue>();
+
+        var (backup, backupProblem) = ReadBackup();
+        if (backup is null)
+        {
+            log.Warning(backupProblem is null
+                ? $"{damaged} and started from defaults."
+                : $"{damaged}; the backup {BackupPath} is damaged too ({backupProblem}); started from defaults.");
+            return new Dictionary<string, PrefValue>();
+        }
+        log.Warning($"{damaged} and restored the values from {BackupPath}.");
+        // Written back at once, so the restored values do not depend on a later change being saved;
+        // not over a damaged file still in place, which the write would make the backup.
+        if (movedAside)
+            Save(backup, log);
+        return backup;
+    }
+
+    private (Dictionary<string, PrefValue>? Values, string? Problem) ReadBackup()
+    {
+        if (!File.Exists(BackupPath))
+            return (null, null);
+        try
+        {
+            var (values, problem) = TryRead(BackupPath);
+            return problem is null ? (values, null) : (null, problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    private static (Dictionary<string, PrefValue> Values, string? Problem) TryRead(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        try
+        {
+            return (Parse(bytes), null);
+        }
+        catch (JsonException e)
+        {
+            return (new(), e.Message);
+        }
+        catch (FormatException e)
+        {
+            return (new(), e.Message);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Bytes that are not UTF-8 surface only when a name or string is read.
+            return (new(), e.Message);
+        }
     }
 
     public bool Save(IReadOnlyDictionary<string, PrefValue> values, Log log)
@@ -74,7 +123,12 @@ public sealed class FilePrefsStore : IPrefsStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(TempPath, Path, overwrite: true);
+            // The old file becomes the backup by a link, not a copy, and the new one takes its name by a
+            // rename: at every moment both names hold a whole file (or the backup none yet).
+            if (File.Exists(Path))
+                File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(TempPath, Path, overwrite: true);
             _lastWriteFailed = false;
             return true;
         }
