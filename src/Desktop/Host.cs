@@ -11,6 +11,8 @@ public static class Host
     {
         if (options.CheckPngPath is not null)
             return PngCheck.Run(options.CheckPngPath, Console.Out, Console.Error);
+        if (options.PrefsChurn)
+            return PrefsChurn.Run(options, Console.Out);
         if (options.Headless)
         {
             if (options.ScreenshotPath is not null)

@@ -33,4 +33,7 @@ public sealed record HostOptions
 
     /// <summary>A PNG to check instead of running the game.</summary>
     public string? CheckPngPath { get; init; }
+
+    /// <summary>Rewrite the prefs file every frame instead of running the game (hidden; the crash-safety test).</summary>
+    public bool PrefsChurn { get; init; }
 }
