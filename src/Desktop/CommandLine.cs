@@ -18,6 +18,7 @@ public static class CommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "Save a PNG of the window here after the last frame (see --frames), then quit." };
     private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
     private static readonly Option<bool> PrefsChurn = new("--prefs-churn") { Hidden = true, Description = "Rewrite the prefs file every frame (for the crash-safety test)." };
+    private static readonly Option<string?> Content = new("--content") { Hidden = true, HelpName = "DIR", Description = "Load the content files from this folder." };
     private static readonly Option<string?> CheckPng = new("--check-png") { HelpName = "PATH", Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
 
     static CommandLine()
@@ -76,6 +77,7 @@ public static class CommandLine
             Headless, Autoplay, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng,
         };
         root.Options.Add(PrefsChurn);
+        root.Options.Add(Content);
         root.SetAction(parse => run(Read(parse)));
         return root;
     }
@@ -110,6 +112,7 @@ public static class CommandLine
             Window = parse.GetValue(Window) ?? WindowSize.Default,
             CheckPngPath = parse.GetValue(CheckPng),
             PrefsChurn = parse.GetValue(PrefsChurn),
+            ContentFolder = parse.GetValue(Content),
         };
     }
 }

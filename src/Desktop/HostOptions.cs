@@ -36,4 +36,7 @@ public sealed record HostOptions
 
     /// <summary>Rewrite the prefs file every frame instead of running the game (hidden; the crash-safety test).</summary>
     public bool PrefsChurn { get; init; }
+
+    /// <summary>The content folder to load instead of the one beside the program (hidden; content tests and authors).</summary>
+    public string? ContentFolder { get; init; }
 }
