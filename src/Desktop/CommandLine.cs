@@ -19,6 +19,7 @@ public static class CommandLine
     private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
     private static readonly Option<bool> PrefsChurn = new("--prefs-churn") { Hidden = true, Description = "Rewrite the prefs file every frame (for the crash-safety test)." };
     private static readonly Option<string?> Content = new("--content") { Hidden = true, HelpName = "DIR", Description = "Load the content files from this folder." };
+    private static readonly Option<bool> SoakReport = new("--soak-report") { Hidden = true, Description = "Measure the heap and leftovers at every scene load of a headless run, then report." };
     private static readonly Option<string?> CheckPng = new("--check-png") { HelpName = "PATH", Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
 
     static CommandLine()
@@ -78,6 +79,7 @@ public static class CommandLine
         };
         root.Options.Add(PrefsChurn);
         root.Options.Add(Content);
+        root.Options.Add(SoakReport);
         root.SetAction(parse => run(Read(parse)));
         return root;
     }
@@ -113,6 +115,7 @@ public static class CommandLine
             CheckPngPath = parse.GetValue(CheckPng),
             PrefsChurn = parse.GetValue(PrefsChurn),
             ContentFolder = parse.GetValue(Content),
+            SoakReport = parse.GetValue(SoakReport),
         };
     }
 }
