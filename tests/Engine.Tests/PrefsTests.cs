@@ -138,6 +138,8 @@ public class PrefsTests
     [InlineData("{\"ints\": {\"Coins\": 99999999999}}")]
     [InlineData("{\"floats\": {\"Volume\": \"loud\"}}")]
     [InlineData("{\"ints\": {\"Coins\": 1}, \"floats\": {\"Coins\": 1.5}}")]
+    [InlineData("{\"Coins\": 1}")]
+    [InlineData("{\"ints\": {}, \"strings\": {\"Name\": \"x\"}}")]
     [InlineData("{\"ints\": {\"\u00c3(\": 1}}")]
     [InlineData("\u00ff\u00fe{\u0000}\u0000")]
     public void Damaged_file_is_moved_aside_with_a_warning_and_defaults_are_used(string content)
@@ -307,5 +309,30 @@ public class PrefsTests
 
         Assert.Equal(10, world.Prefs.GetInt("Gold", 10));
         Assert.Empty(logs.Entries);
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_made_does_not_stop_the_save()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        // A folder where the backup would go cannot be replaced by a file.
+        Directory.CreateDirectory(path + ".bak");
+        File.WriteAllText(Path.Combine(path + ".bak", "keep"), "");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            for (int gold = 1; gold <= 3; gold++)
+            {
+                world.Prefs.SetInt("Gold", gold);
+                world.Step(0.125f);
+            }
+        }
+
+        Assert.Equal(3, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
+        var warning = Assert.Single(logs.Entries);
+        Assert.StartsWith($"Could not keep {path}.bak: ", warning.Message);
+        Assert.EndsWith("Saving without a backup.", warning.Message);
     }
 }

@@ -12,6 +12,7 @@ namespace Wavewarden.Engine;
 public sealed class FilePrefsStore : IPrefsStore
 {
     private bool _lastWriteFailed;
+    private bool _backupFailed;
 
     public FilePrefsStore(string path) => Path = System.IO.Path.GetFullPath(path);
 
@@ -125,9 +126,9 @@ public sealed class FilePrefsStore : IPrefsStore
             }
             // The old file becomes the backup by a link, not a copy, and the new one takes its name by a
             // rename: at every moment both names hold a whole file (or the backup none yet).
-            if (File.Exists(Path))
-                File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
-            else
+            if (!File.Exists(Path))
+                File.Move(TempPath, Path, overwrite: true);
+            else if (!TryReplaceKeepingBackup(log))
                 File.Move(TempPath, Path, overwrite: true);
             _lastWriteFailed = false;
             return true;
@@ -138,6 +139,25 @@ public sealed class FilePrefsStore : IPrefsStore
             if (!_lastWriteFailed)
                 log.Warning($"Could not save preferences to {Path}: {e.Message}");
             _lastWriteFailed = true;
+            return false;
+        }
+    }
+
+    /// <summary>The new file over the old one, the old one kept as the backup; false (warned once) when the backup cannot be made.</summary>
+    private bool TryReplaceKeepingBackup(Log log)
+    {
+        try
+        {
+            File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
+            _backupFailed = false;
+            return true;
+        }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && File.Exists(TempPath) && File.Exists(Path))
+        {
+            // Saving the values matters more than keeping the backup: write without one.
+            if (!_backupFailed)
+                log.Warning($"Could not keep {BackupPath}: {e.Message}. Saving without a backup.");
+            _backupFailed = true;
             return false;
         }
     }
@@ -184,6 +204,10 @@ public sealed class FilePrefsStore : IPrefsStore
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException("the top level must be an object");
         var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        // Anything else would be dropped by the next save: a file edited into another shape is damaged.
+        foreach (var p in root.EnumerateObject())
+            if (p.Name is not ("ints" or "floats"))
+                throw new FormatException($"\"{p.Name}\" is neither \"ints\" nor \"floats\"");
         if (root.TryGetProperty("ints", out var ints))
         {
             if (ints.ValueKind != JsonValueKind.Object)
