@@ -19,7 +19,7 @@ public static class CommandLine
     private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
     private static readonly Option<bool> PrefsChurn = new("--prefs-churn") { Hidden = true, Description = "Rewrite the prefs file every frame (for the crash-safety test)." };
     private static readonly Option<string?> Content = new("--content") { Hidden = true, HelpName = "DIR", Description = "Load the content files from this folder." };
-    private static readonly Option<bool> SoakReport = new("--soak-report") { Hidden = true, Description = "Measure the heap and leftovers at every scene load of a headless run, then report." };
+    private static readonly Option<int?> SoakLevels = new("--soak-levels") { Hidden = true, HelpName = "N", Description = "Watch a headless run for leaks until N levels are played (0: all of --frames), then report." };
     private static readonly Option<string?> CheckPng = new("--check-png") { HelpName = "PATH", Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
 
     static CommandLine()
@@ -27,6 +27,8 @@ public static class CommandLine
         ParseNumber(Frames, "--frames must be a whole number.");
         ParseNumber(Delta, "--dt must be a number of seconds.");
         ParseNumber(Seed, "--seed must be a whole number.");
+        ParseNumber(SoakLevels, "--soak-levels must be a whole number.");
+        Require(SoakLevels, n => n is null or >= 0, "--soak-levels must be 0 or more.");
         Require(Frames, f => f is null or >= 0, "--frames must be 0 or more.");
         Require(Delta, d => d is null || (float.IsFinite(d.Value) && d > 0f && d <= 1f), "--dt must be more than 0 and at most 1 second.");
         Require(Prefs, NamesAFile, "--prefs must name a file.");
@@ -79,7 +81,7 @@ public static class CommandLine
         };
         root.Options.Add(PrefsChurn);
         root.Options.Add(Content);
-        root.Options.Add(SoakReport);
+        root.Options.Add(SoakLevels);
         root.SetAction(parse => run(Read(parse)));
         return root;
     }
@@ -115,7 +117,7 @@ public static class CommandLine
             CheckPngPath = parse.GetValue(CheckPng),
             PrefsChurn = parse.GetValue(PrefsChurn),
             ContentFolder = parse.GetValue(Content),
-            SoakReport = parse.GetValue(SoakReport),
+            SoakLevels = parse.GetValue(SoakLevels),
         };
     }
 }

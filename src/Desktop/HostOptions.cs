@@ -40,6 +40,6 @@ public sealed record HostOptions
     /// <summary>The content folder to load instead of the one beside the program (hidden; content tests and authors).</summary>
     public string? ContentFolder { get; init; }
 
-    /// <summary>Watch a headless run for leaks and end it with a report (hidden; the soak run).</summary>
-    public bool SoakReport { get; init; }
+    /// <summary>Watch a headless run for leaks until this many levels are played (0: all the frames), then report (hidden; the soak run).</summary>
+    public int? SoakLevels { get; init; }
 }

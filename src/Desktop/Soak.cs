@@ -8,7 +8,8 @@ namespace Wavewarden.Desktop;
 /// A long run that watches for leaks: one frame after every scene load it measures the managed heap
 /// (after a full collection), the tweens, routines and tickables left over from unloaded scenes, and
 /// the listeners of the bullets' class-wide explosion event; it counts the levels played and every
-/// error logged. It ends with one report line, and exit code 1 when a limit is broken.
+/// error logged. It stops when the levels asked for are played or the frames run out, with one
+/// report line, and exit code 1 when a limit is broken or the levels were not reached.
 /// </summary>
 public sealed class Soak : ILogSink
 {
@@ -24,7 +25,13 @@ public sealed class Soak : ILogSink
     private Mainmenu? _menu;
     private string _state = "";
 
-    private Soak(World world) => _world = world;
+    private readonly int _levelsWanted;
+
+    private Soak(World world, int levels)
+    {
+        _world = world;
+        _levelsWanted = levels;
+    }
 
     public int Frames { get; private set; }
     public int Wins { get; private set; }
@@ -61,13 +68,16 @@ public sealed class Soak : ILogSink
 
     void ILogSink.Flush() { }
 
-    /// <summary>Runs the frames on a world whose first scene is loaded; the report goes to <paramref name="output"/>.</summary>
-    public static int Run(World world, int frames, float delta, TextWriter output)
+    /// <summary>
+    /// Runs up to <paramref name="frames"/> frames on a world whose first scene is loaded, until
+    /// <paramref name="levels"/> levels are played (0: all the frames); the report goes to <paramref name="output"/>.
+    /// </summary>
+    public static int Run(World world, int frames, int levels, float delta, TextWriter output)
     {
-        var soak = new Soak(world);
+        var soak = new Soak(world, levels);
         world.Log.AddSink(soak);
         soak._loadsSeen = world.Scenes.LoadCount;
-        while (soak.Frames < frames && !world.App.QuitRequested)
+        while (soak.Frames < frames && !world.App.QuitRequested && (levels == 0 || soak.Levels < levels))
         {
             world.Step(delta);
             soak.Frames++;
@@ -157,6 +167,8 @@ public sealed class Soak : ILogSink
     private List<string> Problems()
     {
         var problems = new List<string>();
+        if (Levels < _levelsWanted)
+            problems.Add($"only {Levels} of {_levelsWanted} levels played in {Frames} frames");
         if (Errors > 0)
             problems.Add($"{Errors} errors logged, the first: {FirstError}");
         if (HeapRatio > MaxHeapRatio)
