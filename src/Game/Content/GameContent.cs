@@ -263,6 +263,14 @@ public sealed class GameContent
                 var entry = at.In("enemyTiers", i);
                 Weight(entry, entry.NotNull(level.enemyTiers[i], "").weight);
             }
+            // The weighted picker adds the weights in 32 bits and fails on an overflow.
+            long ids = 0, tiers = 0;
+            foreach (var w in level.enemyID)
+                ids += w.weight;
+            foreach (var w in level.enemyTiers)
+                tiers += w.weight;
+            at.In("enemyID").Require(ids <= int.MaxValue, $"weights add up to {ids}, more than {int.MaxValue}");
+            at.In("enemyTiers").Require(tiers <= int.MaxValue, $"weights add up to {tiers}, more than {int.MaxValue}");
             at.NotEmpty(level.waveDuriations, "waveDuriations", "must hold at least one wave");
             for (int w = 0; w < level.waveDuriations.Count; w++)
                 at.In("waveDuriations", w).Positive(level.waveDuriations[w], "");
