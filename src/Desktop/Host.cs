@@ -13,6 +13,11 @@ public static class Host
             return PngCheck.Run(options.CheckPngPath, Console.Out, Console.Error);
         if (options.PrefsChurn)
             return PrefsChurn.Run(options, Console.Out);
+        if (!options.Headless && options.SoakLevels is not null)
+        {
+            Console.Error.WriteLine("wavewarden: --soak-levels runs only with --headless. (see --help)");
+            return CommandLine.BadArguments;
+        }
         if (options.Headless)
         {
             if (options.ScreenshotPath is not null)
