@@ -335,4 +335,39 @@ public class PrefsTests
         Assert.StartsWith($"Could not keep {path}.bak: ", warning.Message);
         Assert.EndsWith("Saving without a backup.", warning.Message);
     }
+
+    [Fact]
+    public void A_full_disk_warns_once_keeps_the_good_file_and_saves_at_the_next_change_once_there_is_room()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var good = FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(120) });
+        File.WriteAllBytes(path, good);
+        // Every write through the temporary file's name lands on a device that is always full.
+        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            world.Prefs.SetInt("Gold", 130);
+            world.Step(0.125f);
+            world.Prefs.SetInt("Gold", 140);
+            world.Step(0.125f);
+            Assert.Equal(140, world.Prefs.GetInt("Gold"));
+            Assert.Equal(good, File.ReadAllBytes(path));
+            var warning = Assert.Single(logs.Entries);
+            Assert.StartsWith($"Could not save preferences to {path}: ", warning.Message);
+            Assert.Contains("space", warning.Message);
+
+            File.Delete(path + ".tmp");
+            world.Prefs.SetInt("Gold", 150);
+            world.Step(0.125f);
+        }
+
+        Assert.Equal(150, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
+        Assert.Equal(good, File.ReadAllBytes(path + ".bak"));
+        Assert.Single(logs.Entries);
+    }
 }
