@@ -28,6 +28,8 @@ public static class GameWorld
         if (logProblem is not null)
             world.Log.Warning($"No log file: {logProblem}");
         GameScenes.Register(world.Scenes, content);
+        // The saved UI scale holds from the loading screen on.
+        GameOptions.ApplyUiScale(world);
         if (options.Autoplay)
             world.Input.AddSource(new AutoPlayer(world));
         return world;

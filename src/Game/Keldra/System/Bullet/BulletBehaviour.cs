@@ -22,6 +22,9 @@ public abstract class BulletBehaviour : Behaviour, IBullet
     /// <summary>−1: no explosion; otherwise the explosion level announced at every hit.</summary>
     public int explodeIndex = -1;
 
+    /// <summary>The kind of hero that fired it, for the level's summary.</summary>
+    public HeroData? source;
+
     /// <summary>Shared by all bullets: the position and explosion level of every explosive hit.</summary>
     public static event Action<Vector3, int>? Explode_Event;
 
