@@ -31,6 +31,9 @@ public class EditedPrefsTests
         { "maxHealth", float.NaN },
         { "reloadPercentage", float.PositiveInfinity },
         { "damagePercentage", -1e30f },
+        { "UiScale", 999 },
+        { "UiScale", -5 },
+        { "ScreenFlash", 7 },
     };
 
     [Theory]
