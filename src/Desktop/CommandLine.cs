@@ -17,6 +17,9 @@ public static class CommandLine
     private static readonly Option<string?> Level = new("--log-level") { Description = "Lowest level shown on the console: info, warning, error or off." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "Save a PNG of the window here after the last frame (see --frames), then quit." };
     private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
+    private static readonly Option<bool> PrefsChurn = new("--prefs-churn") { Hidden = true, Description = "Rewrite the prefs file every frame (for the crash-safety test)." };
+    private static readonly Option<string?> Content = new("--content") { Hidden = true, HelpName = "DIR", Description = "Load the content files from this folder." };
+    private static readonly Option<int?> SoakLevels = new("--soak-levels") { Hidden = true, HelpName = "N", Description = "Watch a headless run for leaks until N levels are played (0: all of --frames), then report." };
     private static readonly Option<string?> CheckPng = new("--check-png") { HelpName = "PATH", Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
 
     static CommandLine()
@@ -24,6 +27,8 @@ public static class CommandLine
         ParseNumber(Frames, "--frames must be a whole number.");
         ParseNumber(Delta, "--dt must be a number of seconds.");
         ParseNumber(Seed, "--seed must be a whole number.");
+        ParseNumber(SoakLevels, "--soak-levels must be a whole number.");
+        Require(SoakLevels, n => n is null or >= 0, "--soak-levels must be 0 or more.");
         Require(Frames, f => f is null or >= 0, "--frames must be 0 or more.");
         Require(Delta, d => d is null || (float.IsFinite(d.Value) && d > 0f && d <= 1f), "--dt must be more than 0 and at most 1 second.");
         Require(Prefs, NamesAFile, "--prefs must name a file.");
@@ -74,6 +79,9 @@ public static class CommandLine
         {
             Headless, Autoplay, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng,
         };
+        root.Options.Add(PrefsChurn);
+        root.Options.Add(Content);
+        root.Options.Add(SoakLevels);
         root.SetAction(parse => run(Read(parse)));
         root.Subcommands.Add(SimulateCommand.Create());
         root.Subcommands.Add(SimulateCommand.CreateWorker());
@@ -109,6 +117,9 @@ public static class CommandLine
             ScreenshotPath = parse.GetValue(Screenshot),
             Window = parse.GetValue(Window) ?? WindowSize.Default,
             CheckPngPath = parse.GetValue(CheckPng),
+            PrefsChurn = parse.GetValue(PrefsChurn),
+            ContentFolder = parse.GetValue(Content),
+            SoakLevels = parse.GetValue(SoakLevels),
         };
     }
 }

@@ -11,6 +11,13 @@ public static class Host
     {
         if (options.CheckPngPath is not null)
             return PngCheck.Run(options.CheckPngPath, Console.Out, Console.Error);
+        if (options.PrefsChurn)
+            return PrefsChurn.Run(options, Console.Out);
+        if (!options.Headless && options.SoakLevels is not null)
+        {
+            Console.Error.WriteLine("wavewarden: --soak-levels runs only with --headless. (see --help)");
+            return CommandLine.BadArguments;
+        }
         if (options.Headless)
         {
             if (options.ScreenshotPath is not null)

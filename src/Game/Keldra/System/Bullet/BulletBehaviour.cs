@@ -28,6 +28,9 @@ public abstract class BulletBehaviour : Behaviour, IBullet
     /// <summary>Shared by all bullets: the position and explosion level of every explosive hit.</summary>
     public static event Action<Vector3, int>? Explode_Event;
 
+    /// <summary>Listeners of the class-wide event: one explosion manager at most, however often the scene reloads.</summary>
+    public static int ExplodeSubscriberCount => Explode_Event?.GetInvocationList().Length ?? 0;
+
     public float GetDamage => damge;
 
     public void Init(Template? mesh, float damage, int maxPercing, int explode, float speed)
