@@ -31,7 +31,7 @@ public sealed class BrokenContentTests : IDisposable
         { "levels.json", @"\{""item"": 0, ""weight"": 1\}", @"{""item"": 0, ""weight"": 0}", "content/levels.json: levels[0].enemyID[0].weight: must be above 0, not 0" },
         { "levels.json", @"\{""item"": 0, ""weight"": 1\}", @"{""item"": 9, ""weight"": 1}", "content/levels.json: levels[0].enemyID[0].item: no enemy has ID 9 in content/enemies.json" },
         { "levels.json", @"""enemyTiers"": \[\{""item"": ""Minion""", @"""enemyTiers"": [{""item"": ""Dragon""", "content/levels.json: levels[0].enemyTiers[0].item: must be one of Non, Minion, Elite, Boss, or several joined by commas (line 7)" },
-        { "levels.json", @"""enemyTiers"": \[\{""item"": ""Minion"", ""weight"": 1\}\]", @"""enemyTiers"": [{""item"": ""Minion"", ""weight"": 2147483647}, {""item"": ""Elite"", ""weight"": 1}]",
+        { "levels.json", @"""enemyTiers"": \[[^\]]*\]", @"""enemyTiers"": [{""item"": ""Minion"", ""weight"": 2147483647}, {""item"": ""Elite"", ""weight"": 1}]",
             "content/levels.json: levels[0].enemyTiers: weights add up to 2147483648, more than 2147483647" },
         { "levels.json", @"""themeType"": ""Forest""", @"""themeType"": ""Swamp""", "content/levels.json: levels[0].themeType: must be one of Forest, Desert, Dungeon (line 5)" },
         { "enemies.json", @"""ID"": 1,", @"""ID"": 0,", "content/enemies.json: enemies[1].ID: an enemy with ID 0 comes earlier" },

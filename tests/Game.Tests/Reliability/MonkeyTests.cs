@@ -14,18 +14,46 @@ public class MonkeyTests(ITestOutputHelper output)
     [Fact]
     public void A_hundred_thousand_frames_of_random_input_over_every_screen_log_no_fault()
     {
+        // Two saves, so both endings come up whatever the levels' tuning: a fresh one, whose first
+        // levels the guided player wins, and one with a base that falls at the first hits.
+        var fresh = Play(new MemoryPrefsStore(), Frames / 2, seed: 12345);
+        var fragile = Play(new MemoryPrefsStore(new Dictionary<string, PrefValue> { ["maxHealth"] = PrefValue.Of(30f) }), Frames / 2, seed: 54321);
+
+        var screens = new Dictionary<string, int>();
+        foreach (var run in new[] { fresh, fragile })
+            foreach (var (screen, frames) in run.Monkey.Screens)
+                screens[screen] = screens.GetValueOrDefault(screen) + frames;
+        var faults = fresh.Faults.Concat(fragile.Faults).ToList();
+        Assert.True(faults.Count == 0, $"{faults.Count} faults, the first: {string.Join("\n", faults.Distinct().Take(3))}");
+        Assert.All(new[] { "Menu", "Play", "Draft", "Win", "Lose" },
+            screen => Assert.True(screens.GetValueOrDefault(screen) > 0, $"never on {screen}: {string.Join(", ", screens)}"));
+        Assert.All(fresh.Opened.Concat(fragile.Opened), url => Assert.StartsWith("https://", url));
+        int loads = fresh.Loads + fragile.Loads;
+        Assert.True(loads > 5, $"only {loads} scene loads");
+        int buttonTaps = fresh.Monkey.ButtonTaps + fragile.Monkey.ButtonTaps, taps = fresh.Monkey.Taps + fragile.Monkey.Taps;
+        int drags = fresh.Monkey.Drags + fragile.Monkey.Drags, keys = fresh.Monkey.KeyPresses + fragile.Monkey.KeyPresses;
+        int resizes = fresh.Monkey.Resizes + fragile.Monkey.Resizes;
+        var did = $"{buttonTaps} button taps, {taps} taps, {drags} drags, {keys} keys, {resizes} resizes, " +
+                  $"{loads} scene loads; frames on each screen: {string.Join(", ", screens.Select(s => $"{s.Key} {s.Value}"))}";
+        output.WriteLine(did);
+        Assert.True(buttonTaps > 500 && taps > 500 && drags > 200 && keys > 500 && resizes > 50, did);
+    }
+
+    private sealed record Run(MonkeyInput Monkey, List<string> Faults, IReadOnlyList<string> Opened, int Loads);
+
+    private static Run Play(MemoryPrefsStore store, int frames, int seed)
+    {
         var logs = new CaptureLogSink();
         var opener = new RecordingUrlOpener();
-        var store = new MemoryPrefsStore();
         using var world = new World(new WorldOptions { PrefsStore = store, LogSinks = [logs], Seed = 7, UrlOpener = opener });
         GameScenes.Register(world.Scenes, GameContent.Load(ContentFolder.Locate()));
-        var monkey = new MonkeyInput(world, seed: 12345, guide: new AutoPlayer(world));
+        var monkey = new MonkeyInput(world, seed, guide: new AutoPlayer(world));
         world.Input.AddSource(monkey);
         world.Scenes.LoadNow(0);
 
         var faults = new List<string>();
         int seen = 0;
-        for (int frame = 0; frame < Frames; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             world.Step(1f / 30f);
             var entries = logs.Entries;
@@ -39,15 +67,6 @@ public class MonkeyTests(ITestOutputHelper output)
                 seen = 0;
             }
         }
-
-        Assert.True(faults.Count == 0, $"{faults.Count} faults, the first: {string.Join("\n", faults.Distinct().Take(3))}");
-        Assert.All(new[] { "Menu", "Play", "Draft", "Win", "Lose" },
-            screen => Assert.True(monkey.Screens.GetValueOrDefault(screen) > 0, $"never on {screen}: {string.Join(", ", monkey.Screens)}"));
-        Assert.All(opener.Opened, url => Assert.StartsWith("https://", url));
-        Assert.True(world.Scenes.LoadCount > 5, $"only {world.Scenes.LoadCount} scene loads");
-        var did = $"{monkey.ButtonTaps} button taps, {monkey.Taps} taps, {monkey.Drags} drags, {monkey.KeyPresses} keys, {monkey.Resizes} resizes, " +
-                  $"{world.Scenes.LoadCount} scene loads; frames on each screen: {string.Join(", ", monkey.Screens.Select(s => $"{s.Key} {s.Value}"))}";
-        output.WriteLine(did);
-        Assert.True(monkey.ButtonTaps > 500 && monkey.Taps > 500 && monkey.Drags > 200 && monkey.KeyPresses > 500 && monkey.Resizes > 50, did);
+        return new Run(monkey, faults, opener.Opened.ToList(), world.Scenes.LoadCount);
     }
 }
