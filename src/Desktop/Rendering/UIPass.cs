@@ -22,6 +22,8 @@ public sealed class UIPass
     private readonly Vector2[] _polygon = new Vector2[MaxPolygon];
     private readonly Vector2[] _screen = new Vector2[MaxPolygon];
     private readonly Vector2[] _uv = new Vector2[MaxPolygon];
+    private readonly Vector2[] _grid = new Vector2[16];
+    private readonly Vector2[] _gridUv = new Vector2[16];
     private uint _batchTexture;
     private Area _scissor;
     private bool _scissorOn;
@@ -157,7 +159,7 @@ public sealed class UIPass
         switch (item.Graphic)
         {
             case Image image:
-                DrawImage(image, item, placement, frame);
+                DrawImage(image, item, placement, canvasScale, frame);
                 break;
             case TextLabel label:
                 DrawLabel(label, item, placement, canvasScale, frame);
@@ -165,12 +167,18 @@ public sealed class UIPass
         }
     }
 
-    private void DrawImage(Image image, in UIDrawItem item, Placement placement, int frame)
+    private void DrawImage(Image image, in UIDrawItem item, Placement placement, float canvasScale, int frame)
     {
         if (image.KeepAspect && image.Sprite is not null)
         {
             // The drawn part keeps the sprite's shape; the turn stays about the whole rect's pivot.
             placement.Rect = image.DrawArea(placement.Rect);
+        }
+        else if (image.Sprite is { Slice: > 0f } sliced
+            && (image.FillMode is FillMode.None or FillMode.Horizontal || image.ShownFill >= 1f))
+        {
+            DrawSliced(image, sliced, item, placement, canvasScale, frame);
+            return;
         }
         int count = FillPolygon(image, _polygon);
         if (count < 3)
@@ -222,6 +230,71 @@ public sealed class UIPass
         Rlgl.End();
         Rlgl.SetTexture(0);
         ItemsDrawn++;
+    }
+
+    /// <summary>
+    /// Nine patches: corners at their own shape, edges stretched one way, the middle both ways. A
+    /// horizontal fill shortens the whole shape, so a gauge's bar keeps its rounded ends.
+    /// </summary>
+    private void DrawSliced(Image image, Sprite sprite, in UIDrawItem item, in Placement placement, float canvasScale, int frame)
+    {
+        float width = MathF.Abs(placement.Rect.Width), height = MathF.Abs(placement.Rect.Height);
+        if (width <= 1e-5f || height <= 1e-5f)
+            return;
+        float x0 = 0f, x1 = 1f;
+        if (image.FillMode == FillMode.Horizontal && image.ShownFill < 1f)
+        {
+            float fill = image.ShownFill;
+            if (fill <= 0f)
+                return;
+            if (image.FillStart == 1)
+                x0 = 1f - fill;
+            else
+                x1 = fill;
+        }
+        float shownWidth = width * (x1 - x0);
+        float fit = MathF.Min(width / sprite.Width, height / sprite.Height);
+        float edge = sprite.Slice * (sprite.SliceFits || canvasScale <= 0f ? fit : canvasScale);
+        edge = MathF.Min(edge, MathF.Min(shownWidth, height) * 0.5f);
+        float fx = edge / width, fy = edge / height;
+        float ux = MathF.Min(sprite.Slice / sprite.Width, 0.5f), uy = MathF.Min(sprite.Slice / sprite.Height, 0.5f);
+        Span<float> xs = stackalloc float[] { x0, x0 + fx, x1 - fx, x1 };
+        Span<float> ys = stackalloc float[] { 0f, fy, 1f - fy, 1f };
+        Span<float> us = stackalloc float[] { 0f, ux, 1f - ux, 1f };
+        Span<float> vs = stackalloc float[] { 0f, uy, 1f - uy, 1f };
+        var uvRect = image.SpriteArea;
+        for (int j = 0; j < 4; j++)
+            for (int i = 0; i < 4; i++)
+            {
+                if (!placement.Place(new Vector2(xs[i], ys[j]), out _grid[j * 4 + i]))
+                    return;
+                _gridUv[j * 4 + i] = new Vector2(uvRect.X + us[i] * uvRect.Width, uvRect.Y + (1f - vs[j]) * uvRect.Height);
+            }
+        uint texture = _textures.Get(sprite, frame).Id;
+        _batchTexture = texture;
+        var c = Paint.ToRaylib(item.Color);
+        Rlgl.CheckRenderBatchLimit(4 * 9);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                int a = j * 4 + i;
+                GridVertex(a);
+                GridVertex(a + 4);
+                GridVertex(a + 5);
+                GridVertex(a + 1);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        ItemsDrawn++;
+    }
+
+    private void GridVertex(int i)
+    {
+        Rlgl.TexCoord2f(_gridUv[i].X, _gridUv[i].Y);
+        Rlgl.Vertex2f(_grid[i].X, _grid[i].Y);
     }
 
     private void Vertex(int i)

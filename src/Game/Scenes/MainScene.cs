@@ -83,7 +83,7 @@ public static class MainScene
         toggle.on = on;
         toggle.off = off;
         toggle.image = obj.AddComponent<Image>();
-        toggle.button = obj.AddComponent<Button>();
+        toggle.button = Ui.Style(obj.AddComponent<Button>());
         return toggle;
     }
 

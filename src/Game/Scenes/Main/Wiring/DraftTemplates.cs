@@ -62,7 +62,7 @@ public static class DraftTemplates
         rect.SizeOffset = Size;
         var view = root.AddComponent<T>();
         view.baground = Ui.Image(rect, null, Color.White);
-        view.button = root.AddComponent<Button>();
+        view.button = Ui.Style(root.AddComponent<Button>());
         view.scaleTween = root.AddComponent<DoScale>();
         view.scaleTween.endScale = EndScale;
         view.scaleTween.dur = ScaleDuration;

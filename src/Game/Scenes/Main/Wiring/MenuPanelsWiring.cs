@@ -129,7 +129,7 @@ public static class MenuPanelsWiring
         var rect = root.AddComponent<UIRect>();
         rect.SizeOffset = new Vector2(width, TabHeight);
         Ui.Image(rect, MenuSprites.Card((int)width, (int)TabHeight + 16, 16), UiLook.Calm);
-        root.AddComponent<Button>();
+        Ui.Style(root.AddComponent<Button>());
         var foot = new Vector2(0.5f, 0f);
         Ui.Label(Ui.Place(root, "Caption", foot, new Vector2(22f, 10f), new Vector2(width - 80f, 44f)), "", 26f, UiLook.Text);
         var icon = Ui.Image(Ui.Place(root, "Icon", Vector2.Zero, new Vector2(16f, 12f), new Vector2(40f, 40f)), null, UiLook.Text);
@@ -156,7 +156,7 @@ public static class MenuPanelsWiring
         rect.SizeOffset = new Vector2(60f, 60f);
         Ui.Image(rect, UiLook.Round, UiLook.Shade);
         var view = root.AddComponent<SocialPlugView>();
-        view.button = root.AddComponent<Button>();
+        view.button = Ui.Style(root.AddComponent<Button>());
         view.image = Ui.Image(Ui.Fill(root, "Icon", 13f), null, UiLook.Text);
         view.image.CatchesPointer = false;
     });

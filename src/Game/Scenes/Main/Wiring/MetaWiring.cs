@@ -55,7 +55,7 @@ public static class MetaWiring
         rect.SizeOffset = new Vector2(BodyWidth, CardHeight);
         var view = root.AddComponent<SkillCardView>();
         var back = Ui.Image(rect, CardBack, UiLook.Track);
-        view.button = root.AddComponent<Button>();
+        view.button = Ui.Style(root.AddComponent<Button>());
         view.button.TintTarget = back;
         view.Icon = Ui.Image(Ui.Place(root, "Icon", Left, new Vector2(16f, 0f), new Vector2(56f, 56f)), null, UiLook.Gold);
         view.Icon.CatchesPointer = false;
@@ -106,7 +106,7 @@ public static class MetaWiring
             var cell = grid.SceneObject.CreateUIChild("Item" + i);
             var back = Ui.Image(cell, itemBack, UiLook.Track);
             var view = cell.SceneObject.AddComponent<BulletCardView>();
-            view.button = cell.SceneObject.AddComponent<Button>();
+            view.button = Ui.Style(cell.SceneObject.AddComponent<Button>());
             view.button.TintTarget = back;
             view.Icon = Ui.Image(Ui.Place(cell.SceneObject, "Icon", Top, new Vector2(0f, -14f), new Vector2(70f, 70f)), null, Color.White);
             view.Icon.CatchesPointer = false;

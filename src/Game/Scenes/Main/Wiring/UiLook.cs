@@ -6,9 +6,11 @@ namespace Wavewarden.Game.Scenes;
 /// <summary>The screens' shared sprites and colours: white shapes that images tint.</summary>
 public static class UiLook
 {
-    public static readonly Sprite Panel = new("Panel", 96, 96, image => image.RoundedRect(0, 0, 96, 96, 22, Color.White));
+    /// <summary>A rounded panel whose corners keep an 18-unit radius however large it is drawn.</summary>
+    public static readonly Sprite Panel = new("Panel", 96, 96, image => image.RoundedRect(0, 0, 96, 96, 18, Color.White)) { Slice = 20f };
 
-    public static readonly Sprite Pill = new("Pill", 128, 40, image => image.RoundedRect(0, 0, 128, 40, 20, Color.White));
+    /// <summary>A pill: its ends stay half circles at any length.</summary>
+    public static readonly Sprite Pill = new("Pill", 128, 40, image => image.RoundedRect(0, 0, 128, 40, 20, Color.White)) { Slice = 20f, SliceFits = true };
 
     public static readonly Sprite Round = new("Round", 64, 64, image => image.Circle(32, 32, 31, Color.White));
 
@@ -39,5 +41,9 @@ public static class UiLook
     public static readonly Color Calm = new(0.3f, 0.52f, 0.85f);
     public static readonly Color Danger = new(0.86f, 0.27f, 0.22f);
     public static readonly Color Text = new(0.96f, 0.96f, 0.98f);
+    // Button states multiply the button's colour; above 1 brightens a colour that is not white.
+    public static readonly Color HoverTint = new(1.18f, 1.18f, 1.18f);
+    public static readonly Color PressedTint = new(0.72f, 0.72f, 0.76f);
+    public static readonly Color DisabledTint = new(0.7f, 0.7f, 0.7f, 0.55f);
     public static readonly Color Muted = new(0.7f, 0.74f, 0.82f);
 }

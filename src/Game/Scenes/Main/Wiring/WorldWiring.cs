@@ -14,7 +14,10 @@ public static class WorldWiring
         obj.Transform.Position = Battlefield.CameraPosition;
         obj.Transform.LookAt(Battlefield.CameraTarget);
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 52f;
+        camera.FieldOfView = Battlefield.CameraFieldOfView;
+        var fit = obj.AddComponent<CameraFit>();
+        fit.target = camera;
+        fit.fieldOfView = Battlefield.CameraFieldOfView;
         var shake = obj.AddComponent<SimpleCameraShake>();
         shake.shakeMagnitude = 0.2f;
         return camera;
