@@ -19,7 +19,7 @@ public static class Battlefield
     // Close enough that enemies and damage numbers read well, far enough that the base and every
     // slot stay between the HUD's top and bottom bars; the gates sit at the top edge.
     public static readonly Vector3 CameraPosition = new(0f, 32f, -38f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -5.5f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -4.5f);
     public const float CameraFieldOfView = 44f;
     public const float DetectionRadius = 5f;
     public const float AgentSpeed = 2.8f;

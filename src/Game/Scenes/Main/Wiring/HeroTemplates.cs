@@ -8,7 +8,7 @@ namespace Wavewarden.Game.Scenes;
 public static class HeroTemplates
 {
     public static readonly Vector3 ShootPoint = new(0f, 1.1f, 0.7f);
-    public const float GaugeHeight = 2.9f;
+    public const float GaugeHeight = 3.7f;
 
     /// <summary>A faint disc with a bright rim: the range on the ground.</summary>
     public static readonly Sprite RangeRing = new("RangeRing", 256, 256, image =>

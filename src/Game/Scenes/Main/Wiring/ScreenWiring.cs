@@ -73,10 +73,11 @@ public static class ScreenWiring
         Ui.Image(level, UiLook.Pill, UiLook.Shade);
         data.p_levelNumberTMP = Ui.Text(level.SceneObject, "LevelNumber", "Level: 1", 28f, UiLook.Text);
 
-        var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -14f), new Vector2(480f, 92f));
-        Ui.Image(wave, UiLook.Panel, UiLook.Shade);
-        data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", Top, new Vector2(0f, -8f), new Vector2(440f, 34f)), "Wave: 0 / 1", 26f, UiLook.Text);
-        data.p_rogueLikeFill = Ui.Gauge(wave.SceneObject, "WaveGauge", UiLook.Calm, Bottom, new Vector2(0f, 12f), new Vector2(440f, 34f), out var gauge);
+        // One row as high as the other top pills, so the spawn gates just below it stay in sight.
+        var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -20f), new Vector2(520f, 56f));
+        Ui.Image(wave, UiLook.Pill, UiLook.Shade);
+        data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(160f, 40f)), "Wave: 0 / 1", 26f, UiLook.Text);
+        data.p_rogueLikeFill = Ui.Gauge(wave.SceneObject, "WaveGauge", UiLook.Calm, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(320f, 34f), out var gauge);
         data.p_rogueLikeTMP = Ui.Text(gauge.SceneObject, "WaveTime", "00:00", 24f, UiLook.Text);
 
         data.p_pauseButton = Ui.Button(layout, "PauseButton", "", UiLook.Calm, TopRight, new Vector2(-20f, -90f), new Vector2(60f, 60f), UiLook.PauseIcon);

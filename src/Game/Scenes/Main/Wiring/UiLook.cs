@@ -45,5 +45,7 @@ public static class UiLook
     public static readonly Color HoverTint = new(1.18f, 1.18f, 1.18f);
     public static readonly Color PressedTint = new(0.72f, 0.72f, 0.76f);
     public static readonly Color DisabledTint = new(0.7f, 0.7f, 0.7f, 0.55f);
+    /// <summary>The rim of text drawn straight over the battlefield (damage numbers), readable on sand and grass alike.</summary>
+    public static readonly Color TextRim = new(0.08f, 0.06f, 0.05f, 0.9f);
     public static readonly Color Muted = new(0.7f, 0.74f, 0.82f);
 }
