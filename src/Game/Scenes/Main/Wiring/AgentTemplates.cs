@@ -51,7 +51,7 @@ public static class AgentTemplates
     {
         var rect = root.AddComponent<UIRect>();
         rect.SizeOffset = new Vector2(140f, 44f);
-        var text = Ui.Label(rect, "", 34f, new Color(1f, 0.9f, 0.35f));
+        var text = Ui.Label(rect, "", UiLook.Heading, new Color(1f, 0.9f, 0.35f));
         text.Outline = UiLook.TextRim;
         var popup = root.AddComponent<Popup>();
         popup.m_Text = text;

@@ -56,11 +56,11 @@ public static class ScreenWiring
         var panel = Ui.Place(layout, "LevelPanel", TopLeft, MenuPanelsWiring.LevelPanelAt, MenuPanelsWiring.LevelPanelSize);
         Ui.Image(panel, MenuSprites.Card((int)MenuPanelsWiring.LevelPanelSize.X, (int)MenuPanelsWiring.LevelPanelSize.Y), UiLook.Shade);
         var p = panel.SceneObject;
-        Ui.Label(Ui.Place(p, "Caption", Top, new Vector2(0f, -16f), new Vector2(380f, 34f)), "LEVEL", 28f, UiLook.Muted);
-        data.m_fakeLevelNumberTMP = Ui.Label(Ui.Place(p, "LevelNumber", Top, new Vector2(0f, -50f), new Vector2(380f, 96f)), "1", 84f, UiLook.Gold);
-        data.m_levelThemeNameTMP = Ui.Label(Ui.Place(p, "Theme", Top, new Vector2(0f, -150f), new Vector2(380f, 38f)), "Theme: Forest", 28f, UiLook.Text);
-        data.m_totalWaveTMP = Ui.Label(Ui.Place(p, "Waves", Top, new Vector2(0f, -192f), new Vector2(380f, 38f)), "Wave: 3", 28f, UiLook.Text);
-        data.m_playbutton = Ui.Button(layout, "PlayButton", "PLAY", UiLook.Go, Centre, MenuPanelsWiring.PlayButtonAt, MenuPanelsWiring.PlayButtonSize, fontSize: 48f);
+        Ui.Label(Ui.Place(p, "Caption", Top, new Vector2(0f, -16f), new Vector2(380f, 34f)), "LEVEL", UiLook.Body, UiLook.Muted);
+        data.m_fakeLevelNumberTMP = Ui.Label(Ui.Place(p, "LevelNumber", Top, new Vector2(0f, -50f), new Vector2(380f, 96f)), "1", UiLook.Display, UiLook.Gold);
+        data.m_levelThemeNameTMP = Ui.Label(Ui.Place(p, "Theme", Top, new Vector2(0f, -150f), new Vector2(380f, 38f)), "Theme: Forest", UiLook.Body, UiLook.Text);
+        data.m_totalWaveTMP = Ui.Label(Ui.Place(p, "Waves", Top, new Vector2(0f, -192f), new Vector2(380f, 38f)), "Wave: 3", UiLook.Body, UiLook.Text);
+        data.m_playbutton = Ui.Button(layout, "PlayButton", "PLAY", UiLook.Go, Centre, MenuPanelsWiring.PlayButtonAt, MenuPanelsWiring.PlayButtonSize, fontSize: UiLook.Title);
         return layout;
     }
 
@@ -71,21 +71,21 @@ public static class ScreenWiring
 
         var level = Ui.Place(layout, "LevelPanel", TopLeft, new Vector2(92f, -20f), new Vector2(200f, 56f));
         Ui.Image(level, UiLook.Pill, UiLook.Shade);
-        data.p_levelNumberTMP = Ui.Text(level.SceneObject, "LevelNumber", "Level: 1", 28f, UiLook.Text);
+        data.p_levelNumberTMP = Ui.Text(level.SceneObject, "LevelNumber", "Level: 1", UiLook.Body, UiLook.Text);
 
         // One row as high as the other top pills, so the spawn gates just below it stay in sight.
         var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -20f), new Vector2(520f, 56f));
         Ui.Image(wave, UiLook.Pill, UiLook.Shade);
-        data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(160f, 40f)), "Wave: 0 / 1", 26f, UiLook.Text);
+        data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(160f, 40f)), "Wave: 0 / 1", UiLook.Body, UiLook.Text);
         data.p_rogueLikeFill = Ui.Gauge(wave.SceneObject, "WaveGauge", UiLook.Calm, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(320f, 34f), out var gauge);
-        data.p_rogueLikeTMP = Ui.Text(gauge.SceneObject, "WaveTime", "00:00", 24f, UiLook.Text);
+        data.p_rogueLikeTMP = Ui.Text(gauge.SceneObject, "WaveTime", "00:00", UiLook.Body, UiLook.Text);
 
         data.p_pauseButton = Ui.Button(layout, "PauseButton", "", UiLook.Calm, TopRight, new Vector2(-20f, -90f), new Vector2(60f, 60f), UiLook.PauseIcon);
 
         var health = Ui.Place(layout, "BaseHealth", Bottom, new Vector2(0f, 22f), new Vector2(560f, 64f));
-        Ui.Label(Ui.Place(health.SceneObject, "Caption", Top, Vector2.Zero, new Vector2(560f, 24f)), "BASE", 20f, UiLook.Muted);
+        Ui.Label(Ui.Place(health.SceneObject, "Caption", Top, Vector2.Zero, new Vector2(560f, 24f)), "BASE", UiLook.Small, UiLook.Muted);
         set.BaseHealthFill = Ui.Gauge(health.SceneObject, "Gauge", UiLook.Go, Bottom, Vector2.Zero, new Vector2(560f, 38f), out var healthGauge);
-        set.BaseHealthText = Ui.Text(healthGauge.SceneObject, "Value", "100/100", 24f, UiLook.Text);
+        set.BaseHealthText = Ui.Text(healthGauge.SceneObject, "Value", "100/100", UiLook.Body, UiLook.Text);
         data.p_playerBaseFillImage = set.BaseHealthFill;
 
         set.Draft = BuildDraft(layout, ref data, out set.DraftCards);
@@ -94,7 +94,7 @@ public static class ScreenWiring
         Ui.Image(pause, null, UiLook.Dim);
         var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 320f));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
-        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(400f, 60f)), "PAUSED", 48f, UiLook.Text);
+        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(400f, 60f)), "PAUSED", UiLook.Title, UiLook.Text);
         data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Centre, new Vector2(0f, -10f), new Vector2(280f, 70f));
         data.p_menuButton = Ui.Button(panel.SceneObject, "MenuButton", "MENU", UiLook.Calm, Bottom, new Vector2(0f, 30f), new Vector2(280f, 70f));
         data.p_pausePanel = pause.SceneObject;
@@ -106,7 +106,7 @@ public static class ScreenWiring
     {
         var draft = Ui.Fill(layout, "Draft");
         Ui.Image(draft, null, UiLook.Dim);
-        Ui.Label(Ui.Place(draft.SceneObject, "Title", Top, new Vector2(0f, -116f), new Vector2(800f, 60f)), "CHOOSE A CARD", 44f, UiLook.Text);
+        Ui.Label(Ui.Place(draft.SceneObject, "Title", Top, new Vector2(0f, -116f), new Vector2(800f, 60f)), "CHOOSE A CARD", UiLook.Title, UiLook.Text);
         // Three cards side by side, between the title and the refresh button.
         cards = Ui.Place(draft.SceneObject, "Cards", Centre, new Vector2(0f, 5f), new Vector2(960f, DraftLook.CardHeight));
         data.p_refreshbutton = Ui.Button(draft.SceneObject, "RefreshButton", "REFRESH", UiLook.Calm, Bottom, new Vector2(0f, 110f), new Vector2(240f, 64f));
@@ -120,8 +120,8 @@ public static class ScreenWiring
         Ui.Image(layout, null, UiLook.Dim);
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(520f, 340f));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
-        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(480f, 80f)), title, 64f, color);
-        reward = Ui.Label(Ui.Place(panel.SceneObject, "Reward", Centre, new Vector2(0f, 10f), new Vector2(480f, 44f)), "", 32f, UiLook.Gold);
+        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(480f, 80f)), title, UiLook.Display, color);
+        reward = Ui.Label(Ui.Place(panel.SceneObject, "Reward", Centre, new Vector2(0f, 10f), new Vector2(480f, 44f)), "", UiLook.Heading, UiLook.Gold);
         next = Ui.Button(panel.SceneObject, "ContinueButton", "CONTINUE", UiLook.Go, Bottom, new Vector2(0f, 32f), new Vector2(300f, 76f));
         return layout.SceneObject;
     }
@@ -134,6 +134,6 @@ public static class ScreenWiring
         Ui.Image(gold, UiLook.Pill, UiLook.Shade);
         Ui.Image(Ui.Place(gold.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f)), UiLook.Coin, Color.White).CatchesPointer = false;
         var amount = Ui.Place(gold.SceneObject, "Amount", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(160f, 48f));
-        data.m_goldTMP = Ui.Label(amount, "0", 28f, UiLook.Gold, BoxAlignment.Right);
+        data.m_goldTMP = Ui.Label(amount, "0", UiLook.Body, UiLook.Gold, BoxAlignment.Right);
     }
 }

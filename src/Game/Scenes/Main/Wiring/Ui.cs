@@ -49,7 +49,7 @@ public static class Ui
         Label(Fill(parent, name), text, fontSize, color, alignment);
 
     /// <summary>A tinted rounded button with a centred caption (or an icon when <paramref name="icon"/> is given).</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null, float fontSize = 30f)
+    public static Button Button(SceneObject parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null, float fontSize = UiLook.Heading)
     {
         var rect = Place(parent, name, anchor, position, size);
         Image(rect, icon is null ? UiLook.Pill : UiLook.Round, color);

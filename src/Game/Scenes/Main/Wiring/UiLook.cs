@@ -33,6 +33,13 @@ public static class UiLook
         image.RoundedRect(36, 14, 10, 36, 3, Color.White);
     });
 
+    // One font at four sizes, plus one for the few big numbers and headlines.
+    public const float Small = 22f;
+    public const float Body = 26f;
+    public const float Heading = 32f;
+    public const float Title = 48f;
+    public const float Display = 72f;
+
     public static readonly Color Shade = new(0.07f, 0.09f, 0.13f, 0.86f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Track = new(0.16f, 0.18f, 0.24f, 0.95f);
