@@ -25,7 +25,7 @@ public static class AgentTemplates
         var mesh = root.CreateChild("Mesh");
 
         var bar = root.CreateChild("HealthBar");
-        bar.Transform.LocalScale = new Vector3(0.01f);
+        bar.Transform.LocalScale = new Vector3(0.013f);
         var canvas = bar.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
         canvas.Rect.SizeOffset = new Vector2(150f, 20f);
