@@ -15,6 +15,11 @@ public sealed class UIPass
 {
     private const int MaxPolygon = 12;
 
+    // World images longer than this on screen (pixels) are drawn as a grid of cells about this size.
+    private const float PerspectiveMinEdge = 120f;
+    private const float PerspectiveCell = 40f;
+    private const int PerspectiveMaxCells = 16;
+
     private readonly SpriteTextures _textures;
     private readonly TextPainter _text;
     private readonly List<UIDrawItem> _items = new();
@@ -180,6 +185,8 @@ public sealed class UIPass
             DrawSliced(image, sliced, item, placement, canvasScale, frame);
             return;
         }
+        if (placement.World && (image.FillMode == FillMode.None || image.ShownFill >= 1f) && DrawPerspective(image, item, placement, frame))
+            return;
         int count = FillPolygon(image, _polygon);
         if (count < 3)
             return;
@@ -289,6 +296,54 @@ public sealed class UIPass
         Rlgl.End();
         Rlgl.SetTexture(0);
         ItemsDrawn++;
+    }
+
+    /// <summary>
+    /// A large image on a world canvas seen at a slant, as a grid of small quads: the 2D batch maps
+    /// textures without perspective, so two big triangles would bend a ring along their diagonal.
+    /// False when the image is small enough on screen to draw as one quad.
+    /// </summary>
+    private bool DrawPerspective(Image image, in UIDrawItem item, in Placement placement, int frame)
+    {
+        if (!placement.Place(new Vector2(0f, 0f), out var a) || !placement.Place(new Vector2(1f, 0f), out var b)
+            || !placement.Place(new Vector2(1f, 1f), out var c) || !placement.Place(new Vector2(0f, 1f), out var d))
+            return false;
+        float edge = MathF.Max(MathF.Max(Vector2.Distance(a, b), Vector2.Distance(b, c)), MathF.Max(Vector2.Distance(c, d), Vector2.Distance(d, a)));
+        if (edge < PerspectiveMinEdge)
+            return false;
+        int n = Math.Clamp((int)(edge / PerspectiveCell), 2, PerspectiveMaxCells);
+        var uvRect = image.SpriteArea;
+        uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite, frame).Id;
+        _batchTexture = texture;
+        var color = Paint.ToRaylib(item.Color);
+        Rlgl.CheckRenderBatchLimit(4 * n * n);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int j = 0; j < n; j++)
+        {
+            float v0 = (float)j / n, v1 = (float)(j + 1) / n;
+            for (int i = 0; i < n; i++)
+            {
+                float u0 = (float)i / n, u1 = (float)(i + 1) / n;
+                if (!PerspectiveVertex(placement, uvRect, u0, v0) || !PerspectiveVertex(placement, uvRect, u0, v1)
+                    || !PerspectiveVertex(placement, uvRect, u1, v1) || !PerspectiveVertex(placement, uvRect, u1, v0))
+                    break;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        ItemsDrawn++;
+        return true;
+    }
+
+    private static bool PerspectiveVertex(in Placement placement, Area uvRect, float u, float v)
+    {
+        if (!placement.Place(new Vector2(u, v), out var screen))
+            return false;
+        Rlgl.TexCoord2f(uvRect.X + u * uvRect.Width, uvRect.Y + (1f - v) * uvRect.Height);
+        Rlgl.Vertex2f(screen.X, screen.Y);
+        return true;
     }
 
     private void GridVertex(int i)
