@@ -57,7 +57,9 @@ public static class MainScene
     private static PresistantButton SettingsStrip(Scene scene, out PresistantButton music, out PresistantButton vibration)
     {
         var canvasObject = scene.CreateObject("SettingsCanvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = 10;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        canvas.ScaleMode = CanvasScaleMode.FitScreen;
         var strip = canvasObject.CreateUIChild("SettingsStrip");
         strip.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         strip.Pivot = new Vector2(1f, 0f);

@@ -22,7 +22,8 @@ public static class ScreenWiring
         var root = scene.CreateObject("Screens");
         var canvas = root.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.ScreenSpace;
-        canvas.ScaleMode = CanvasScaleMode.FollowScreen;
+        // The whole 1280 x 720 layout fits in any window shape; wider or taller ones get spare room.
+        canvas.ScaleMode = CanvasScaleMode.FitScreen;
         canvas.DesignResolution = new Vector2(1280f, 720f);
         canvas.WidthHeightBalance = 0.5f;
         canvas.SortOrder = 10;
