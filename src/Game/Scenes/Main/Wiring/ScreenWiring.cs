@@ -75,9 +75,10 @@ public static class ScreenWiring
         data.p_levelNumberTMP = Ui.Text(level.SceneObject, "LevelNumber", "Level: 1", UiLook.Body, UiLook.Text);
 
         // One row as high as the other top pills, so the spawn gates just below it stay in sight.
-        var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -20f), new Vector2(520f, 56f));
+        var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -20f), new Vector2(560f, 56f));
         Ui.Image(wave, UiLook.Pill, UiLook.Shade);
-        data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(160f, 40f)), "Wave: 0 / 1", UiLook.Body, UiLook.Text);
+        Ui.Image(Ui.Place(wave.SceneObject, "WaveIcon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(36f, 36f)), UiLook.WaveIcon, UiLook.Muted).CatchesPointer = false;
+        data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(160f, 40f)), "Wave: 0 / 1", UiLook.Body, UiLook.Text, BoxAlignment.Left);
         data.p_rogueLikeFill = Ui.Gauge(wave.SceneObject, "WaveGauge", UiLook.Calm, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(320f, 34f), out var gauge);
         data.p_rogueLikeTMP = Ui.Text(gauge.SceneObject, "WaveTime", "00:00", UiLook.Body, UiLook.Text);
 

@@ -27,6 +27,19 @@ public static class UiLook
         image.Polygon(new[] { new Vector2(36, 2), new Vector2(56, 14), new Vector2(38, 24) }, Color.White);
     });
 
+    /// <summary>Two crossed swords: the wave counter's mark.</summary>
+    public static readonly Sprite WaveIcon = new("Wave", 64, 64, image =>
+    {
+        foreach (bool mirror in new[] { false, true })
+        {
+            float X(float x) => mirror ? 64f - x : x;
+            image.Line(X(18f), 46f, X(52f), 10f, 5f, Color.White);
+            image.Line(X(13f), 39f, X(25f), 51f, 4f, Color.White);
+            image.Line(X(18f), 46f, X(12f), 52f, 4f, Color.White);
+            image.Circle(X(10f), 54f, 4f, Color.White);
+        }
+    });
+
     public static readonly Sprite PauseIcon = new("Pause", 64, 64, image =>
     {
         image.RoundedRect(18, 14, 10, 36, 3, Color.White);
