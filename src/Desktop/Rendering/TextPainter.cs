@@ -112,6 +112,9 @@ public sealed unsafe class TextPainter : IDisposable
         float lineHeight = pixelSize * TextLabel.LineSpacing;
         float blockHeight = lineHeight * text.Lines.Count;
         var (column, row) = Split(label.Alignment);
+        var outline = label.Outline.A > 0f
+            ? Paint.ToRaylib(label.Outline.WithAlpha(label.Outline.A * color.A / 255f))
+            : default;
         float top = row switch
         {
             0 => area.Y,
@@ -133,6 +136,16 @@ public sealed unsafe class TextPainter : IDisposable
                 _ => area.X + (area.Width - width) * 0.5f,
             };
             var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
+            if (outline.A > 0)
+            {
+                // Four copies around the letters, a pixel or two out: a rim that reads at any size.
+                float d = MathF.Max(1f, MathF.Round(pixelSize / 16f));
+                for (int k = 0; k < 4; k++)
+                {
+                    var offset = new Vector2(k < 2 ? (k == 0 ? -d : d) : 0f, k >= 2 ? (k == 2 ? -d : d) : 0f);
+                    Raylib.DrawTextEx(font, (sbyte*)line.Utf8, position + offset, pixelSize, spacing, outline);
+                }
+            }
             Raylib.DrawTextEx(font, (sbyte*)line.Utf8, position, pixelSize, spacing, color);
         }
     }

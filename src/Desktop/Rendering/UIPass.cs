@@ -15,6 +15,11 @@ public sealed class UIPass
 {
     private const int MaxPolygon = 12;
 
+    // World images longer than this on screen (pixels) are drawn as a grid of cells about this size.
+    private const float PerspectiveMinEdge = 120f;
+    private const float PerspectiveCell = 40f;
+    private const int PerspectiveMaxCells = 16;
+
     private readonly SpriteTextures _textures;
     private readonly TextPainter _text;
     private readonly List<UIDrawItem> _items = new();
@@ -22,6 +27,8 @@ public sealed class UIPass
     private readonly Vector2[] _polygon = new Vector2[MaxPolygon];
     private readonly Vector2[] _screen = new Vector2[MaxPolygon];
     private readonly Vector2[] _uv = new Vector2[MaxPolygon];
+    private readonly Vector2[] _grid = new Vector2[16];
+    private readonly Vector2[] _gridUv = new Vector2[16];
     private uint _batchTexture;
     private Area _scissor;
     private bool _scissorOn;
@@ -157,7 +164,7 @@ public sealed class UIPass
         switch (item.Graphic)
         {
             case Image image:
-                DrawImage(image, item, placement, frame);
+                DrawImage(image, item, placement, canvasScale, frame);
                 break;
             case TextLabel label:
                 DrawLabel(label, item, placement, canvasScale, frame);
@@ -165,13 +172,21 @@ public sealed class UIPass
         }
     }
 
-    private void DrawImage(Image image, in UIDrawItem item, Placement placement, int frame)
+    private void DrawImage(Image image, in UIDrawItem item, Placement placement, float canvasScale, int frame)
     {
         if (image.KeepAspect && image.Sprite is not null)
         {
             // The drawn part keeps the sprite's shape; the turn stays about the whole rect's pivot.
             placement.Rect = image.DrawArea(placement.Rect);
         }
+        else if (image.Sprite is { Slice: > 0f } sliced
+            && (image.FillMode is FillMode.None or FillMode.Horizontal || image.ShownFill >= 1f))
+        {
+            DrawSliced(image, sliced, item, placement, canvasScale, frame);
+            return;
+        }
+        if (placement.World && (image.FillMode == FillMode.None || image.ShownFill >= 1f) && DrawPerspective(image, item, placement, frame))
+            return;
         int count = FillPolygon(image, _polygon);
         if (count < 3)
             return;
@@ -222,6 +237,119 @@ public sealed class UIPass
         Rlgl.End();
         Rlgl.SetTexture(0);
         ItemsDrawn++;
+    }
+
+    /// <summary>
+    /// Nine patches: corners at their own shape, edges stretched one way, the middle both ways. A
+    /// horizontal fill shortens the whole shape, so a gauge's bar keeps its rounded ends.
+    /// </summary>
+    private void DrawSliced(Image image, Sprite sprite, in UIDrawItem item, in Placement placement, float canvasScale, int frame)
+    {
+        float width = MathF.Abs(placement.Rect.Width), height = MathF.Abs(placement.Rect.Height);
+        if (width <= 1e-5f || height <= 1e-5f)
+            return;
+        float x0 = 0f, x1 = 1f;
+        if (image.FillMode == FillMode.Horizontal && image.ShownFill < 1f)
+        {
+            float fill = image.ShownFill;
+            if (fill <= 0f)
+                return;
+            if (image.FillStart == 1)
+                x0 = 1f - fill;
+            else
+                x1 = fill;
+        }
+        float shownWidth = width * (x1 - x0);
+        float fit = MathF.Min(width / sprite.Width, height / sprite.Height);
+        float edge = sprite.Slice * (sprite.SliceFits || canvasScale <= 0f ? fit : canvasScale);
+        edge = MathF.Min(edge, MathF.Min(shownWidth, height) * 0.5f);
+        float fx = edge / width, fy = edge / height;
+        float ux = MathF.Min(sprite.Slice / sprite.Width, 0.5f), uy = MathF.Min(sprite.Slice / sprite.Height, 0.5f);
+        Span<float> xs = stackalloc float[] { x0, x0 + fx, x1 - fx, x1 };
+        Span<float> ys = stackalloc float[] { 0f, fy, 1f - fy, 1f };
+        Span<float> us = stackalloc float[] { 0f, ux, 1f - ux, 1f };
+        Span<float> vs = stackalloc float[] { 0f, uy, 1f - uy, 1f };
+        var uvRect = image.SpriteArea;
+        for (int j = 0; j < 4; j++)
+            for (int i = 0; i < 4; i++)
+            {
+                if (!placement.Place(new Vector2(xs[i], ys[j]), out _grid[j * 4 + i]))
+                    return;
+                _gridUv[j * 4 + i] = new Vector2(uvRect.X + us[i] * uvRect.Width, uvRect.Y + (1f - vs[j]) * uvRect.Height);
+            }
+        uint texture = _textures.Get(sprite, frame).Id;
+        _batchTexture = texture;
+        var c = Paint.ToRaylib(item.Color);
+        Rlgl.CheckRenderBatchLimit(4 * 9);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                int a = j * 4 + i;
+                GridVertex(a);
+                GridVertex(a + 4);
+                GridVertex(a + 5);
+                GridVertex(a + 1);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        ItemsDrawn++;
+    }
+
+    /// <summary>
+    /// A large image on a world canvas seen at a slant, as a grid of small quads: the 2D batch maps
+    /// textures without perspective, so two big triangles would bend a ring along their diagonal.
+    /// False when the image is small enough on screen to draw as one quad.
+    /// </summary>
+    private bool DrawPerspective(Image image, in UIDrawItem item, in Placement placement, int frame)
+    {
+        if (!placement.Place(new Vector2(0f, 0f), out var a) || !placement.Place(new Vector2(1f, 0f), out var b)
+            || !placement.Place(new Vector2(1f, 1f), out var c) || !placement.Place(new Vector2(0f, 1f), out var d))
+            return false;
+        float edge = MathF.Max(MathF.Max(Vector2.Distance(a, b), Vector2.Distance(b, c)), MathF.Max(Vector2.Distance(c, d), Vector2.Distance(d, a)));
+        if (edge < PerspectiveMinEdge)
+            return false;
+        int n = Math.Clamp((int)(edge / PerspectiveCell), 2, PerspectiveMaxCells);
+        var uvRect = image.SpriteArea;
+        uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite, frame).Id;
+        _batchTexture = texture;
+        var color = Paint.ToRaylib(item.Color);
+        Rlgl.CheckRenderBatchLimit(4 * n * n);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int j = 0; j < n; j++)
+        {
+            float v0 = (float)j / n, v1 = (float)(j + 1) / n;
+            for (int i = 0; i < n; i++)
+            {
+                float u0 = (float)i / n, u1 = (float)(i + 1) / n;
+                if (!PerspectiveVertex(placement, uvRect, u0, v0) || !PerspectiveVertex(placement, uvRect, u0, v1)
+                    || !PerspectiveVertex(placement, uvRect, u1, v1) || !PerspectiveVertex(placement, uvRect, u1, v0))
+                    break;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        ItemsDrawn++;
+        return true;
+    }
+
+    private static bool PerspectiveVertex(in Placement placement, Area uvRect, float u, float v)
+    {
+        if (!placement.Place(new Vector2(u, v), out var screen))
+            return false;
+        Rlgl.TexCoord2f(uvRect.X + u * uvRect.Width, uvRect.Y + (1f - v) * uvRect.Height);
+        Rlgl.Vertex2f(screen.X, screen.Y);
+        return true;
+    }
+
+    private void GridVertex(int i)
+    {
+        Rlgl.TexCoord2f(_gridUv[i].X, _gridUv[i].Y);
+        Rlgl.Vertex2f(_grid[i].X, _grid[i].Y);
     }
 
     private void Vertex(int i)

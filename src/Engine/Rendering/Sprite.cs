@@ -26,6 +26,18 @@ public sealed class Sprite
     /// <summary>Drawn repeating past its edges (a scrolling backdrop); otherwise its edges are held.</summary>
     public bool Repeats { get; init; }
 
+    /// <summary>
+    /// Sprite pixels on each side that keep their shape when the image is stretched (rounded
+    /// corners); 0 stretches the whole sprite.
+    /// </summary>
+    public float Slice { get; init; }
+
+    /// <summary>
+    /// The kept edges grow with the rect, as far as its shorter side allows (a pill stays a pill);
+    /// otherwise they keep their size in canvas units.
+    /// </summary>
+    public bool SliceFits { get; init; }
+
     public PixelImage Pixels
     {
         get

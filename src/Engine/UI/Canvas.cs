@@ -55,6 +55,8 @@ public sealed class Canvas : Component
             var reference = DesignResolution;
             if (reference.X <= 0f || reference.Y <= 0f || screen.Width <= 0 || screen.Height <= 0)
                 return 1f;
+            if (ScaleMode == CanvasScaleMode.FitScreen)
+                return MathF.Min(screen.Width / reference.X, screen.Height / reference.Y);
             float logWidth = MathF.Log2(screen.Width / reference.X);
             float logHeight = MathF.Log2(screen.Height / reference.Y);
             float match = Math.Clamp(WidthHeightBalance, 0f, 1f);

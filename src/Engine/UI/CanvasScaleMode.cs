@@ -7,4 +7,10 @@ public enum CanvasScaleMode
 
     /// <summary>Canvas units follow the window, measured against <see cref="Canvas.DesignResolution"/>.</summary>
     FollowScreen,
+
+    /// <summary>
+    /// Canvas units follow the window as far as the whole <see cref="Canvas.DesignResolution"/> still
+    /// fits inside it: a window of another shape gets room to spare, never overlapping panels.
+    /// </summary>
+    FitScreen,
 }

@@ -24,6 +24,9 @@ public sealed class TextLabel : Graphic
     /// <summary>Height of a line's letters, in canvas units.</summary>
     public float FontSize { get; set; } = 24f;
 
+    /// <summary>A dark rim drawn round the letters, for text over a busy or bright backdrop; none while its alpha is 0.</summary>
+    public Color Outline { get; set; }
+
     public BoxAlignment Alignment { get; set; } = BoxAlignment.Center;
 
     /// <summary>The estimated size of the text: its widest line by its number of lines.</summary>

@@ -15,6 +15,7 @@ public static class EnemyModelTemplate
         return new Template(data.name, root =>
         {
             model.Build(root, skinned: true);
+            BlobShadow.Add(root, data);
             var animator = root.AddComponent<Animator>();
             animator.Graph = graph;
             var deathEvent = root.AddComponent<EnemyDeathEvent>();

@@ -15,6 +15,7 @@ public static class HeroModelTemplate
         return new Template(data.name, root =>
         {
             model.Build(root);
+            BlobShadow.Add(root, data);
             var animator = root.AddComponent<Animator>();
             animator.Graph = graph;
             root.AddComponent<Hero>().animator = animator;

@@ -36,11 +36,14 @@ public static class SceneryBuilder
             switch (floor.pattern)
             {
                 case "tiles":
-                    for (int row = 0; row < 8; row++)
-                        for (int col = 0; col < 8; col++)
+                    // Large flagstones with dark joints: small ones blur to one grey at the camera's distance.
+                    image.Fill(Color.Lerp(ground, Color.Black, 0.35f));
+                    for (int row = 0; row < 4; row++)
+                        for (int col = 0; col < 4; col++)
                         {
-                            var shade = Color.Lerp(ground, accent, 0.15f + 0.2f * (float)random.NextDouble());
-                            image.RoundedRect(col * 32 + 1, row * 32 + 1, 30, 30, 3, shade);
+                            var shade = Color.Lerp(ground, accent, 0.1f + 0.6f * (float)random.NextDouble());
+                            image.RoundedRect(col * 64 + 3, row * 64 + 3, 58, 58, 6, shade);
+                            image.RoundedRect(col * 64 + 8, row * 64 + 6, 48, 6, 3, Color.Lerp(shade, Color.White, 0.08f));
                         }
                     break;
                 case "sand":
@@ -60,6 +63,6 @@ public static class SceneryBuilder
                     }
                     break;
             }
-        });
+        }) { Repeats = true };
     }
 }

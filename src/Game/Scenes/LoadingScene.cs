@@ -15,7 +15,7 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         var root = scene.CreateObject("LoadingCanvas");
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.FitScreen;
 
         var backdrop = root.CreateUIChild("Backdrop");
         backdrop.Stretch();

@@ -64,7 +64,9 @@ public static class MainScene
     private static PresistantButton SettingsStrip(Scene scene, out PresistantButton music, out PresistantButton vibration, out Button options)
     {
         var canvasObject = scene.CreateObject("SettingsCanvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = 10;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        canvas.ScaleMode = CanvasScaleMode.FitScreen;
         var strip = canvasObject.CreateUIChild("SettingsStrip");
         strip.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         strip.Pivot = new Vector2(1f, 0f);
@@ -91,7 +93,7 @@ public static class MainScene
         toggle.on = on;
         toggle.off = off;
         toggle.image = obj.AddComponent<Image>();
-        toggle.button = obj.AddComponent<Button>();
+        toggle.button = Ui.Style(obj.AddComponent<Button>());
         return toggle;
     }
 

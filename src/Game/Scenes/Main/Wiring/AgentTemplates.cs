@@ -25,7 +25,7 @@ public static class AgentTemplates
         var mesh = root.CreateChild("Mesh");
 
         var bar = root.CreateChild("HealthBar");
-        bar.Transform.LocalScale = new Vector3(0.01f);
+        bar.Transform.LocalScale = new Vector3(0.013f);
         var canvas = bar.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
         canvas.Rect.SizeOffset = new Vector2(150f, 20f);
@@ -51,7 +51,8 @@ public static class AgentTemplates
     {
         var rect = root.AddComponent<UIRect>();
         rect.SizeOffset = new Vector2(140f, 44f);
-        var text = Ui.Label(rect, "", 32f, new Color(1f, 0.86f, 0.3f));
+        var text = Ui.Label(rect, "", UiLook.Heading, new Color(1f, 0.9f, 0.35f));
+        text.Outline = UiLook.TextRim;
         var popup = root.AddComponent<Popup>();
         popup.m_Text = text;
         popup.rectTransform = rect;

@@ -16,8 +16,11 @@ public static class Battlefield
     public static readonly Vector3 EnemyManagerPosition = new(0f, 0f, -16f);
 
     public static readonly Vector3[] SpawnPoints = { new(-9f, 0f, 22f), new(0f, 0f, 24f), new(9f, 0f, 22f) };
-    public static readonly Vector3 CameraPosition = new(0f, 40f, -34f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -2.5f);
+    // Close enough that enemies and damage numbers read well, far enough that the base and every
+    // slot stay between the HUD's top and bottom bars; the gates sit at the top edge.
+    public static readonly Vector3 CameraPosition = new(0f, 32f, -38f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -4.5f);
+    public const float CameraFieldOfView = 44f;
     public const float DetectionRadius = 5f;
     public const float AgentSpeed = 2.8f;
 }

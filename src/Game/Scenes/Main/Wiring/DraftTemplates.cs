@@ -40,7 +40,7 @@ public static class DraftTemplates
         Ui.Image(who, UiLook.Pill, UiLook.Shade).CatchesPointer = false;
         view.charImage = Picture(who.SceneObject, "CharImage", new Vector2(4f, 0f), 42f, new Vector2(0f, 0.5f));
         var name = Ui.Place(who.SceneObject, "CharName", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(152f, 40f));
-        view.charNameTMP = Ui.Label(name, "", 24f, UiLook.Text, BoxAlignment.Left);
+        view.charNameTMP = Ui.Label(name, "", UiLook.Body, UiLook.Text, BoxAlignment.Left);
 
         view.starParent = Ui.Place(root, "Stars", Bottom, new Vector2(0f, 18f), new Vector2(150f, 44f));
         var row = view.starParent.SceneObject.AddComponent<RowLayout>();
@@ -62,13 +62,13 @@ public static class DraftTemplates
         rect.SizeOffset = Size;
         var view = root.AddComponent<T>();
         view.baground = Ui.Image(rect, null, Color.White);
-        view.button = root.AddComponent<Button>();
+        view.button = Ui.Style(root.AddComponent<Button>());
         HoverLift.Add(root, view.button, 14f);
         view.scaleTween = root.AddComponent<DoScale>();
         view.scaleTween.endScale = EndScale;
         view.scaleTween.dur = ScaleDuration;
         Ui.Label(Ui.Place(root, "Kind", Top, new Vector2(0f, -16f), new Vector2(220f, 22f)), kind, 18f, DraftLook.Kind);
-        view.titleTMP = Ui.Label(Ui.Place(root, "Title", Top, new Vector2(0f, -38f), new Vector2(230f, 40f)), "", 32f, UiLook.Text);
+        view.titleTMP = Ui.Label(Ui.Place(root, "Title", Top, new Vector2(0f, -38f), new Vector2(230f, 40f)), "", UiLook.Heading, UiLook.Text);
         return view;
     }
 

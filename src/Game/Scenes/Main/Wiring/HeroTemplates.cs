@@ -8,13 +8,14 @@ namespace Wavewarden.Game.Scenes;
 public static class HeroTemplates
 {
     public static readonly Vector3 ShootPoint = new(0f, 1.1f, 0.7f);
-    public const float GaugeHeight = 2.9f;
+    public const float GaugeHeight = 3.7f;
 
-    /// <summary>A faint disc with a bright rim: the range on the ground.</summary>
+    /// <summary>A faint disc with a bright rim on a dark edge: the range on the ground, readable on pale sand too.</summary>
     public static readonly Sprite RangeRing = new("RangeRing", 256, 256, image =>
     {
         image.Circle(128, 128, 126, new Color(1f, 1f, 1f, 0.07f));
-        image.Ring(128, 128, 124, 5, new Color(1f, 1f, 1f, 0.55f));
+        image.Ring(128, 128, 125, 9, new Color(0.1f, 0.08f, 0.05f, 0.3f));
+        image.Ring(128, 128, 123, 5, new Color(1f, 1f, 1f, 0.7f));
     });
 
     private static readonly Mesh Sphere = Meshes.Sphere(16, 10, 0.5f);

@@ -85,7 +85,7 @@ public static class HeroWiring
     {
         var obj = slot.CreateChild("Lock");
         obj.Transform.LocalPosition = new Vector3(0f, padHeight + 0.9f, 0f);
-        obj.Transform.LocalScale = new Vector3(0.012f);
+        obj.Transform.LocalScale = new Vector3(0.02f);
         var canvas = obj.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
         canvas.Rect.SizeOffset = new Vector2(150f, 54f);

@@ -57,7 +57,7 @@ public static class MenuPanelsWiring
     {
         var rect = Ui.Fill(area, name);
         Ui.Image(rect, MenuSprites.Card((int)ColumnWidth, (int)PanelsHeight, 24), UiLook.Shade);
-        Ui.Label(Ui.Place(rect.SceneObject, "Title", Top, new Vector2(0f, -16f), new Vector2(ColumnWidth - 60f, 48f)), title, 36f, UiLook.Gold);
+        Ui.Label(Ui.Place(rect.SceneObject, "Title", Top, new Vector2(0f, -16f), new Vector2(ColumnWidth - 60f, 48f)), title, UiLook.Heading, UiLook.Gold);
         body = rect.SceneObject.CreateUIChild("Body");
         body.Stretch();
         // 76 free at the top for the title, 20 on the other sides.
@@ -89,8 +89,8 @@ public static class MenuPanelsWiring
         view.baground = Ui.Image(rect, null, UiLook.Track);
         view.Icon = Ui.Image(Ui.Place(root, "Icon", Left, new Vector2(10f, 0f), new Vector2(40f, 40f)), null, Color.White);
         view.Icon.CatchesPointer = false;
-        view.nameTMP = Ui.Label(Ui.Place(root, "Name", Left, new Vector2(64f, 0f), new Vector2(320f, 40f)), "", 26f, UiLook.Text, BoxAlignment.Left);
-        view.scoreTMP = Ui.Label(Ui.Place(root, "Score", Right, new Vector2(-18f, 0f), new Vector2(300f, 40f)), "", 26f, UiLook.Gold, BoxAlignment.Right);
+        view.nameTMP = Ui.Label(Ui.Place(root, "Name", Left, new Vector2(64f, 0f), new Vector2(320f, 40f)), "", UiLook.Body, UiLook.Text, BoxAlignment.Left);
+        view.scoreTMP = Ui.Label(Ui.Place(root, "Score", Right, new Vector2(-18f, 0f), new Vector2(300f, 40f)), "", UiLook.Body, UiLook.Gold, BoxAlignment.Right);
     });
 
     private static PanelSelection Tabs(SceneObject layout, MenuFile menu, MenuPanels panels)
@@ -129,9 +129,9 @@ public static class MenuPanelsWiring
         var rect = root.AddComponent<UIRect>();
         rect.SizeOffset = new Vector2(width, TabHeight);
         Ui.Image(rect, MenuSprites.Card((int)width, (int)TabHeight + 16, 16), UiLook.Calm);
-        root.AddComponent<Button>();
+        Ui.Style(root.AddComponent<Button>());
         var foot = new Vector2(0.5f, 0f);
-        Ui.Label(Ui.Place(root, "Caption", foot, new Vector2(22f, 10f), new Vector2(width - 80f, 44f)), "", 26f, UiLook.Text);
+        Ui.Label(Ui.Place(root, "Caption", foot, new Vector2(22f, 10f), new Vector2(width - 80f, 44f)), "", UiLook.Body, UiLook.Text);
         var icon = Ui.Image(Ui.Place(root, "Icon", Vector2.Zero, new Vector2(16f, 12f), new Vector2(40f, 40f)), null, UiLook.Text);
         icon.CatchesPointer = false;
     });
@@ -156,7 +156,7 @@ public static class MenuPanelsWiring
         rect.SizeOffset = new Vector2(60f, 60f);
         Ui.Image(rect, UiLook.Round, UiLook.Shade);
         var view = root.AddComponent<SocialPlugView>();
-        view.button = root.AddComponent<Button>();
+        view.button = Ui.Style(root.AddComponent<Button>());
         view.image = Ui.Image(Ui.Fill(root, "Icon", 13f), null, UiLook.Text);
         view.image.CatchesPointer = false;
     });

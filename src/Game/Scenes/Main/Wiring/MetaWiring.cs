@@ -55,13 +55,13 @@ public static class MetaWiring
         rect.SizeOffset = new Vector2(BodyWidth, CardHeight);
         var view = root.AddComponent<SkillCardView>();
         var back = Ui.Image(rect, CardBack, UiLook.Track);
-        view.button = root.AddComponent<Button>();
+        view.button = Ui.Style(root.AddComponent<Button>());
         view.button.TintTarget = back;
         view.Icon = Ui.Image(Ui.Place(root, "Icon", Left, new Vector2(16f, 0f), new Vector2(56f, 56f)), null, UiLook.Gold);
         view.Icon.CatchesPointer = false;
-        view.Name = Ui.Label(Ui.Place(root, "Name", TopLeft, new Vector2(88f, -8f), new Vector2(420f, 36f)), "", 28f, UiLook.Text, BoxAlignment.Left);
-        view.Description = Ui.Label(Ui.Place(root, "Description", TopLeft, new Vector2(88f, -46f), new Vector2(440f, 30f)), "", 20f, UiLook.Muted, BoxAlignment.Left);
-        view.Cost = Ui.Label(Ui.Place(root, "Cost", Right, new Vector2(-22f, 0f), new Vector2(140f, 44f)), "", 32f, UiLook.Gold, BoxAlignment.Right);
+        view.Name = Ui.Label(Ui.Place(root, "Name", TopLeft, new Vector2(88f, -8f), new Vector2(420f, 36f)), "", UiLook.Body, UiLook.Text, BoxAlignment.Left);
+        view.Description = Ui.Label(Ui.Place(root, "Description", TopLeft, new Vector2(88f, -46f), new Vector2(440f, 30f)), "", UiLook.Small, UiLook.Muted, BoxAlignment.Left);
+        view.Cost = Ui.Label(Ui.Place(root, "Cost", Right, new Vector2(-22f, 0f), new Vector2(140f, 44f)), "", UiLook.Heading, UiLook.Gold, BoxAlignment.Right);
 
         view.Locked = Overlay(root, "Locked", UiLook.Dim, "LOCKED", UiLook.Muted);
         view.Purchased = Overlay(root, "Purchased", UiLook.Go.WithAlpha(0.22f), "OWNED", UiLook.Go);
@@ -106,11 +106,11 @@ public static class MetaWiring
             var cell = grid.SceneObject.CreateUIChild("Item" + i);
             var back = Ui.Image(cell, itemBack, UiLook.Track);
             var view = cell.SceneObject.AddComponent<BulletCardView>();
-            view.button = cell.SceneObject.AddComponent<Button>();
+            view.button = Ui.Style(cell.SceneObject.AddComponent<Button>());
             view.button.TintTarget = back;
             view.Icon = Ui.Image(Ui.Place(cell.SceneObject, "Icon", Top, new Vector2(0f, -14f), new Vector2(70f, 70f)), null, Color.White);
             view.Icon.CatchesPointer = false;
-            view.Name = Ui.Label(Ui.Place(cell.SceneObject, "Name", Bottom, new Vector2(0f, 10f), new Vector2(ItemSize - 12f, 32f)), "", 22f, UiLook.Text);
+            view.Name = Ui.Label(Ui.Place(cell.SceneObject, "Name", Bottom, new Vector2(0f, 10f), new Vector2(ItemSize - 12f, 32f)), "", UiLook.Small, UiLook.Text);
             // A gold bar along the foot of the item in use.
             var marker = Ui.Place(cell.SceneObject, "Selected", Bottom, new Vector2(0f, 3f), new Vector2(ItemSize - 36f, 6f));
             Ui.Image(marker, UiLook.Pill, UiLook.Gold).CatchesPointer = false;
@@ -124,10 +124,10 @@ public static class MetaWiring
         Ui.Image(detail, MenuSprites.Card((int)detail.SizeOffset.X, (int)detail.SizeOffset.Y, 16), UiLook.Track);
         manager.iconImage = Ui.Image(Ui.Place(detail.SceneObject, "Icon", Top, new Vector2(0f, -16f), new Vector2(96f, 96f)), null, Color.White);
         manager.iconImage.CatchesPointer = false;
-        manager.titleTMP = Ui.Label(Ui.Place(detail.SceneObject, "Title", Top, new Vector2(0f, -118f), new Vector2(detail.SizeOffset.X - 16f, 36f)), "", 28f, UiLook.Text);
+        manager.titleTMP = Ui.Label(Ui.Place(detail.SceneObject, "Title", Top, new Vector2(0f, -118f), new Vector2(detail.SizeOffset.X - 16f, 36f)), "", UiLook.Body, UiLook.Text);
         var cost = Ui.Place(detail.SceneObject, "Cost", Top, new Vector2(0f, -160f), new Vector2(160f, 36f));
         Ui.Image(Ui.Place(cost.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(32f, 32f)), UiLook.Coin, Color.White).CatchesPointer = false;
-        manager.costTMP = Ui.Label(Ui.Place(cost.SceneObject, "Amount", Right, Vector2.Zero, new Vector2(120f, 36f)), "", 30f, UiLook.Gold, BoxAlignment.Left);
+        manager.costTMP = Ui.Label(Ui.Place(cost.SceneObject, "Amount", Right, Vector2.Zero, new Vector2(120f, 36f)), "", UiLook.Heading, UiLook.Gold, BoxAlignment.Left);
         manager.costView = cost.SceneObject;
         manager.buyb = Ui.Button(detail.SceneObject, "Buy", "BUY", UiLook.Go, Bottom, new Vector2(0f, 14f), new Vector2(170f, 56f));
 

@@ -12,7 +12,7 @@ namespace Wavewarden.Game.Scenes;
 /// </summary>
 public static class OnboardingWiring
 {
-    private const float FontSize = 22f;
+    private const float FontSize = UiLook.Small;
 
     public static OnboardManager Build(SceneObject managers, ScreenSet screens, RoguelikeView? draft, MenuFile menu)
     {
@@ -86,7 +86,7 @@ public static class OnboardingWiring
         text.AnchorOffset = new Vector2(0f, (bottom - 14f) / 2f);
         Ui.Label(text, Wrap(data.text, FontSize, size.X - 36f), FontSize, UiLook.Text, withOk ? BoxAlignment.TopLeft : BoxAlignment.Left);
         if (withOk)
-            Ui.Button(rect.SceneObject, "OkButton", "OK", UiLook.Go, new Vector2(1f, 0f), new Vector2(-14f, 12f), new Vector2(100f, 40f), fontSize: 24f);
+            Ui.Button(rect.SceneObject, "OkButton", "OK", UiLook.Go, new Vector2(1f, 0f), new Vector2(-14f, 12f), new Vector2(100f, 40f), fontSize: UiLook.Body);
         return rect.SceneObject;
     }
 

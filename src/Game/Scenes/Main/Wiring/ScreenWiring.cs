@@ -22,7 +22,8 @@ public static class ScreenWiring
         var root = scene.CreateObject("Screens");
         var canvas = root.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.ScreenSpace;
-        canvas.ScaleMode = CanvasScaleMode.FollowScreen;
+        // The whole 1280 x 720 layout fits in any window shape; wider or taller ones get spare room.
+        canvas.ScaleMode = CanvasScaleMode.FitScreen;
         canvas.DesignResolution = new Vector2(1280f, 720f);
         canvas.WidthHeightBalance = 0.5f;
         canvas.SortOrder = 10;
@@ -56,11 +57,11 @@ public static class ScreenWiring
         var panel = Ui.Place(layout, "LevelPanel", TopLeft, MenuPanelsWiring.LevelPanelAt, MenuPanelsWiring.LevelPanelSize);
         Ui.Image(panel, MenuSprites.Card((int)MenuPanelsWiring.LevelPanelSize.X, (int)MenuPanelsWiring.LevelPanelSize.Y), UiLook.Shade);
         var p = panel.SceneObject;
-        Ui.Label(Ui.Place(p, "Caption", Top, new Vector2(0f, -16f), new Vector2(380f, 34f)), "LEVEL", 28f, UiLook.Muted);
-        data.m_fakeLevelNumberTMP = Ui.Label(Ui.Place(p, "LevelNumber", Top, new Vector2(0f, -50f), new Vector2(380f, 96f)), "1", 84f, UiLook.Gold);
-        data.m_levelThemeNameTMP = Ui.Label(Ui.Place(p, "Theme", Top, new Vector2(0f, -150f), new Vector2(380f, 38f)), "Theme: Forest", 28f, UiLook.Text);
-        data.m_totalWaveTMP = Ui.Label(Ui.Place(p, "Waves", Top, new Vector2(0f, -192f), new Vector2(380f, 38f)), "Wave: 3", 28f, UiLook.Text);
-        data.m_playbutton = Ui.Button(layout, "PlayButton", "PLAY", UiLook.Go, Centre, MenuPanelsWiring.PlayButtonAt, MenuPanelsWiring.PlayButtonSize, fontSize: 48f);
+        Ui.Label(Ui.Place(p, "Caption", Top, new Vector2(0f, -16f), new Vector2(380f, 34f)), "LEVEL", UiLook.Body, UiLook.Muted);
+        data.m_fakeLevelNumberTMP = Ui.Label(Ui.Place(p, "LevelNumber", Top, new Vector2(0f, -50f), new Vector2(380f, 96f)), "1", UiLook.Display, UiLook.Gold);
+        data.m_levelThemeNameTMP = Ui.Label(Ui.Place(p, "Theme", Top, new Vector2(0f, -150f), new Vector2(380f, 38f)), "Theme: Forest", UiLook.Body, UiLook.Text);
+        data.m_totalWaveTMP = Ui.Label(Ui.Place(p, "Waves", Top, new Vector2(0f, -192f), new Vector2(380f, 38f)), "Wave: 3", UiLook.Body, UiLook.Text);
+        data.m_playbutton = Ui.Button(layout, "PlayButton", "PLAY", UiLook.Go, Centre, MenuPanelsWiring.PlayButtonAt, MenuPanelsWiring.PlayButtonSize, fontSize: UiLook.Title);
         return layout;
     }
 
@@ -71,22 +72,24 @@ public static class ScreenWiring
 
         var level = Ui.Place(layout, "LevelPanel", TopLeft, new Vector2(92f, -20f), new Vector2(200f, 56f));
         Ui.Image(level, UiLook.Pill, UiLook.Shade);
-        data.p_levelNumberTMP = Ui.Text(level.SceneObject, "LevelNumber", "Level: 1", 28f, UiLook.Text);
+        data.p_levelNumberTMP = Ui.Text(level.SceneObject, "LevelNumber", "Level: 1", UiLook.Body, UiLook.Text);
 
-        var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -14f), new Vector2(480f, 92f));
-        Ui.Image(wave, UiLook.Panel, UiLook.Shade);
-        data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", Top, new Vector2(0f, -8f), new Vector2(440f, 34f)), "Wave: 0 / 1", 26f, UiLook.Text);
-        data.p_rogueLikeFill = Ui.Gauge(wave.SceneObject, "WaveGauge", UiLook.Calm, Bottom, new Vector2(0f, 12f), new Vector2(440f, 34f), out var gauge);
-        data.p_rogueLikeTMP = Ui.Text(gauge.SceneObject, "WaveTime", "00:00", 24f, UiLook.Text);
+        // One row as high as the other top pills, so the spawn gates just below it stay in sight.
+        var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -20f), new Vector2(560f, 56f));
+        Ui.Image(wave, UiLook.Pill, UiLook.Shade);
+        Ui.Image(Ui.Place(wave.SceneObject, "WaveIcon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(36f, 36f)), UiLook.WaveIcon, UiLook.Muted).CatchesPointer = false;
+        data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(160f, 40f)), "Wave: 0 / 1", UiLook.Body, UiLook.Text, BoxAlignment.Left);
+        data.p_rogueLikeFill = Ui.Gauge(wave.SceneObject, "WaveGauge", UiLook.Calm, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(320f, 34f), out var gauge);
+        data.p_rogueLikeTMP = Ui.Text(gauge.SceneObject, "WaveTime", "00:00", UiLook.Body, UiLook.Text);
 
         data.p_pauseButton = Ui.Button(layout, "PauseButton", "", UiLook.Calm, TopRight, new Vector2(-20f, -90f), new Vector2(60f, 60f), UiLook.PauseIcon);
-        set.SpeedButton = Ui.Button(layout, "SpeedButton", "\u00d71", UiLook.Calm, TopRight, new Vector2(-92f, -92f), new Vector2(84f, 56f), fontSize: 28f);
+        set.SpeedButton = Ui.Button(layout, "SpeedButton", "\u00d71", UiLook.Calm, TopRight, new Vector2(-92f, -92f), new Vector2(84f, 56f), fontSize: UiLook.Heading);
         set.SpeedLabel = set.SpeedButton.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
 
         var health = Ui.Place(layout, "BaseHealth", Bottom, new Vector2(0f, 22f), new Vector2(560f, 64f));
-        Ui.Label(Ui.Place(health.SceneObject, "Caption", Top, Vector2.Zero, new Vector2(560f, 24f)), "BASE", 20f, UiLook.Muted);
+        Ui.Label(Ui.Place(health.SceneObject, "Caption", Top, Vector2.Zero, new Vector2(560f, 24f)), "BASE", UiLook.Small, UiLook.Muted);
         set.BaseHealthFill = Ui.Gauge(health.SceneObject, "Gauge", UiLook.Go, Bottom, Vector2.Zero, new Vector2(560f, 38f), out var healthGauge);
-        set.BaseHealthText = Ui.Text(healthGauge.SceneObject, "Value", "100/100", 24f, UiLook.Text);
+        set.BaseHealthText = Ui.Text(healthGauge.SceneObject, "Value", "100/100", UiLook.Body, UiLook.Text);
         data.p_playerBaseFillImage = set.BaseHealthFill;
 
         set.Draft = BuildDraft(layout, ref data, out set.DraftCards);
@@ -95,7 +98,7 @@ public static class ScreenWiring
         Ui.Image(pause, null, UiLook.Dim);
         var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 400f));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
-        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(400f, 60f)), "PAUSED", 48f, UiLook.Text);
+        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(400f, 60f)), "PAUSED", UiLook.Title, UiLook.Text);
         data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Centre, new Vector2(0f, 45f), new Vector2(280f, 70f));
         set.PauseOptionsButton = Ui.Button(panel.SceneObject, "OptionsButton", "OPTIONS", UiLook.Calm, Centre, new Vector2(0f, -40f), new Vector2(280f, 70f));
         data.p_menuButton = Ui.Button(panel.SceneObject, "MenuButton", "MENU", UiLook.Calm, Bottom, new Vector2(0f, 30f), new Vector2(280f, 70f));
@@ -108,7 +111,7 @@ public static class ScreenWiring
     {
         var draft = Ui.Fill(layout, "Draft");
         Ui.Image(draft, null, UiLook.Dim);
-        Ui.Label(Ui.Place(draft.SceneObject, "Title", Top, new Vector2(0f, -116f), new Vector2(800f, 60f)), "CHOOSE A CARD", 44f, UiLook.Text);
+        Ui.Label(Ui.Place(draft.SceneObject, "Title", Top, new Vector2(0f, -116f), new Vector2(800f, 60f)), "CHOOSE A CARD", UiLook.Title, UiLook.Text);
         // Three cards side by side, between the title and the refresh button.
         cards = Ui.Place(draft.SceneObject, "Cards", Centre, new Vector2(0f, 5f), new Vector2(960f, DraftLook.CardHeight));
         data.p_refreshbutton = Ui.Button(draft.SceneObject, "RefreshButton", "REFRESH", UiLook.Calm, Bottom, new Vector2(0f, 110f), new Vector2(240f, 64f));
@@ -124,9 +127,9 @@ public static class ScreenWiring
         // Short enough for the largest UI scale on a 16:9 screen (480 units high); it shortens further with fewer summary rows.
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(560f, 466f));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
-        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -14f), new Vector2(500f, 64f)), title, 56f, color);
+        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -14f), new Vector2(500f, 64f)), title, UiLook.Title, color);
         summary = Ui.Place(panel.SceneObject, "Summary", Top, new Vector2(0f, -82f), new Vector2(480f, 230f));
-        reward = Ui.Label(Ui.Place(panel.SceneObject, "Reward", Bottom, new Vector2(0f, 104f), new Vector2(480f, 40f)), "", 30f, UiLook.Gold);
+        reward = Ui.Label(Ui.Place(panel.SceneObject, "Reward", Bottom, new Vector2(0f, 104f), new Vector2(480f, 40f)), "", UiLook.Heading, UiLook.Gold);
         next = Ui.Button(panel.SceneObject, "ContinueButton", "CONTINUE", UiLook.Go, Bottom, new Vector2(0f, 24f), new Vector2(300f, 70f));
         return layout.SceneObject;
     }
@@ -139,6 +142,6 @@ public static class ScreenWiring
         Ui.Image(gold, UiLook.Pill, UiLook.Shade);
         Ui.Image(Ui.Place(gold.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f)), UiLook.Coin, Color.White).CatchesPointer = false;
         var amount = Ui.Place(gold.SceneObject, "Amount", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(160f, 48f));
-        data.m_goldTMP = Ui.Label(amount, "0", 28f, UiLook.Gold, BoxAlignment.Right);
+        data.m_goldTMP = Ui.Label(amount, "0", UiLook.Body, UiLook.Gold, BoxAlignment.Right);
     }
 }

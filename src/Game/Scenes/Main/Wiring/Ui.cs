@@ -49,11 +49,11 @@ public static class Ui
         Label(Fill(parent, name), text, fontSize, color, alignment);
 
     /// <summary>A tinted rounded button with a centred caption (or an icon when <paramref name="icon"/> is given).</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null, float fontSize = 30f)
+    public static Button Button(SceneObject parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null, float fontSize = UiLook.Heading)
     {
         var rect = Place(parent, name, anchor, position, size);
         Image(rect, icon is null ? UiLook.Pill : UiLook.Round, color);
-        var button = rect.SceneObject.AddComponent<Button>();
+        var button = Style(rect.SceneObject.AddComponent<Button>());
         if (icon is not null)
         {
             var glyph = Fill(rect.SceneObject, "Icon", size.X * 0.18f);
@@ -64,7 +64,15 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A horizontal gauge: a track and a fill image on top of it, returned for a gauge controller.</summary>
+    /// <summary>The states every button shows: lighter under the pointer, darker while held down, faded when it cannot be pressed.</summary>
+    public static Button Style(Button button)
+    {
+        button.HoverColor = UiLook.HoverTint;
+        button.PressedColor = UiLook.PressedTint;
+        button.DisabledColor = UiLook.DisabledTint;
+        return button;
+    }
+
     /// <summary>A vertical scroll view on <paramref name="body"/> whose content is a column that grows with its rows.</summary>
     public static ScrollView ScrollColumn(UIRect body, string name, float spacing, out UIRect content)
     {
@@ -83,6 +91,7 @@ public static class Ui
         return view;
     }
 
+    /// <summary>A horizontal gauge: a track and a fill image on top of it, returned for a gauge controller.</summary>
     public static Image Gauge(SceneObject parent, string name, Color fill, Vector2 anchor, Vector2 position, Vector2 size, out UIRect frame)
     {
         frame = Place(parent, name, anchor, position, size);

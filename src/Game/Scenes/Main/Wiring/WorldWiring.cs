@@ -14,7 +14,10 @@ public static class WorldWiring
         obj.Transform.Position = Battlefield.CameraPosition;
         obj.Transform.LookAt(Battlefield.CameraTarget);
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 52f;
+        camera.FieldOfView = Battlefield.CameraFieldOfView;
+        var fit = obj.AddComponent<CameraFit>();
+        fit.target = camera;
+        fit.fieldOfView = Battlefield.CameraFieldOfView;
         var shake = obj.AddComponent<SimpleCameraShake>();
         shake.shakeMagnitude = 0.2f;
         return camera;
@@ -25,9 +28,11 @@ public static class WorldWiring
     {
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = Battlefield.FloorCentre;
-        floor.Transform.LocalScale = new Vector3(Battlefield.FloorSize.X, 1f, Battlefield.FloorSize.Y);
+        // The drawn floor reaches past the walkable one, so the closer camera never sees its edge.
+        var drawn = Battlefield.FloorSize * 1.8f;
+        floor.Transform.LocalScale = new Vector3(drawn.X, 1f, drawn.Y);
         var renderer = floor.AddComponent<MeshRenderer>();
-        renderer.Mesh = TiledPlane(14f);
+        renderer.Mesh = TiledPlane(drawn / FloorTileSize);
         renderer.SharedMaterial = new Material("Floor", Color.White);
         renderer.CastsShadow = false;
         var surface = scene.CreateObject("NavSurface").AddComponent<NavSurface>();
@@ -35,14 +40,17 @@ public static class WorldWiring
         return renderer;
     }
 
-    /// <summary>A unit square facing up whose texture repeats <paramref name="tiles"/> times across it.</summary>
-    private static Mesh TiledPlane(float tiles)
+    // World units one repeat of the floor texture covers, the same along both sides.
+    private const float FloorTileSize = 7f;
+
+    /// <summary>A unit square facing up whose texture repeats <paramref name="tiles"/> times along x and z.</summary>
+    private static Mesh TiledPlane(Vector2 tiles)
     {
         var builder = new MeshBuilder();
         int a = builder.AddVertex(new Vector3(-0.5f, 0f, -0.5f), Vector3.UnitY, new Vector2(0f, 0f));
-        int b = builder.AddVertex(new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY, new Vector2(0f, tiles));
-        int c = builder.AddVertex(new Vector3(0.5f, 0f, 0.5f), Vector3.UnitY, new Vector2(tiles, tiles));
-        int d = builder.AddVertex(new Vector3(0.5f, 0f, -0.5f), Vector3.UnitY, new Vector2(tiles, 0f));
+        int b = builder.AddVertex(new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY, new Vector2(0f, tiles.Y));
+        int c = builder.AddVertex(new Vector3(0.5f, 0f, 0.5f), Vector3.UnitY, new Vector2(tiles.X, tiles.Y));
+        int d = builder.AddVertex(new Vector3(0.5f, 0f, -0.5f), Vector3.UnitY, new Vector2(tiles.X, 0f));
         builder.AddQuad(a, b, c, d);
         return builder.Build("Floor");
     }
