@@ -31,8 +31,12 @@ public sealed class Physics : IFrameSystem
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
 
-    // A collider spanning more cells than this (a wide range, a floor) is tested against everything instead.
+    // A collider spanning more cells than this (a wide range, a floor), and more than half as many
+    // as there are colliders, is tested against everything instead.
     private const int MaxCellsPerCollider = 64;
+
+    // Buckets fuller than this (a dense crowd) are sorted along x, so each entry meets only its neighbours.
+    private const int SortedBucketSize = 12;
 
     private const int TriggerBit = 1 << 5;
 
@@ -61,6 +65,8 @@ public sealed class Physics : IFrameSystem
     private int[] _bucketStart = new int[65];
     private int[] _cursor = new int[64];
     private CellEntry[] _sorted = new CellEntry[128];
+    // The low x of each entry's collider, beside _sorted.
+    private float[] _entryMinX = new float[128];
     private int[] _oversizedList = new int[8];
     private int _oversizedCount;
     private int _bucketMask = 63;
@@ -246,7 +252,7 @@ public sealed class Physics : IFrameSystem
                 Cell(shape.Max.X, inverse), Cell(shape.Max.Y, inverse), Cell(shape.Max.Z, inverse));
             _ranges[k] = range;
             long cells = range.CellCount;
-            _oversized[k] = cells > MaxCellsPerCollider;
+            _oversized[k] = cells > MaxCellsPerCollider && cells > _liveCount / 2;
             if (_oversized[k])
             {
                 if (_oversizedCount == _oversizedList.Length)
@@ -266,7 +272,10 @@ public sealed class Physics : IFrameSystem
             _cursor = new int[buckets];
         }
         if (_sorted.Length < entries)
+        {
             _sorted = new CellEntry[Math.Max(entries, _sorted.Length * 2)];
+            _entryMinX = new float[_sorted.Length];
+        }
         _bucketMask = buckets - 1;
         Array.Clear(_bucketStart, 0, buckets + 1);
 
@@ -291,11 +300,22 @@ public sealed class Physics : IFrameSystem
             if (_oversized[k])
                 continue;
             var r = _ranges[k];
+            float minX = _hot[k].Min.X;
             for (int x = r.X0; x <= r.X1; x++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
-                        _sorted[_cursor[Bucket(x, y, z)]++] = new CellEntry(PackCell(x, y, z), k,
+                    {
+                        int at = _cursor[Bucket(x, y, z)]++;
+                        _sorted[at] = new CellEntry(PackCell(x, y, z), k,
                             (x == r.X0 ? 1 : 0) | (y == r.Y0 ? 2 : 0) | (z == r.Z0 ? 4 : 0));
+                        _entryMinX[at] = minX;
+                    }
+        }
+        for (int b = 0; b < buckets; b++)
+        {
+            int count = _bucketStart[b + 1] - _bucketStart[b];
+            if (count > SortedBucketSize)
+                Array.Sort(_entryMinX, _sorted, _bucketStart[b], count);
         }
     }
 
@@ -319,11 +339,16 @@ public sealed class Physics : IFrameSystem
         for (int b = 0; b < buckets; b++)
         {
             int start = _bucketStart[b], end = _bucketStart[b + 1];
+            bool sorted = end - start > SortedBucketSize;
             for (int i = start; i < end; i++)
             {
                 var e = _sorted[i];
+                float maxX = _hot[e.Index].Max.X;
                 for (int j = i + 1; j < end; j++)
                 {
+                    // Sorted along x: the rest begin beyond this entry's end.
+                    if (sorted && _entryMinX[j] > maxX)
+                        break;
                     var f = _sorted[j];
                     // A pair sharing several cells is tested only in the first of them: the cell where,
                     // on every axis, one of the two begins.
