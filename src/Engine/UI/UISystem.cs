@@ -17,6 +17,8 @@ public sealed class UISystem : IFrameSystem
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScrollView> _scrollViews = new();
+    private readonly List<LayoutGroup> _groups = new();
+    private int _layoutStamp;
     private readonly List<Graphic> _hits = new();
     private Button? _hovered;
     private Button? _pressed;
@@ -95,10 +97,20 @@ public sealed class UISystem : IFrameSystem
     /// </summary>
     public void UpdateLayout()
     {
+        // Only groups do layout work: trees without one (health bars, rings) need no walk.
+        int stamp = ++_layoutStamp;
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var rect = _groups[i].Rect;
+            for (var parent = rect.ParentRect; parent is not null; parent = parent.ParentRect)
+                rect = parent;
+            if (rect.CanvasComponent is { } root)
+                root.LayoutStamp = stamp;
+        }
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (!canvas.IsShown || !canvas.IsRoot)
+            if (canvas.LayoutStamp != stamp || !canvas.IsShown || !canvas.IsRoot)
                 continue;
             var rect = canvas.Rect;
             var frame = canvas.RootFrame();
@@ -137,6 +149,10 @@ public sealed class UISystem : IFrameSystem
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
     internal void Register(ScrollView view) => _scrollViews.Add(view);
+
+    internal void Register(LayoutGroup group) => _groups.Add(group);
+
+    internal void Unregister(LayoutGroup group) => _groups.Remove(group);
 
     internal void Unregister(ScrollView view) => _scrollViews.Remove(view);
 

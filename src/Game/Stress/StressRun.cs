@@ -40,6 +40,12 @@ public sealed record StressResult
 
     public double BytesPerSpawn { get; init; }
 
+    /// <summary>Garbage collections of generations 0, 1 and 2 during the timed frames.</summary>
+    public (int Gen0, int Gen1, int Gen2) Collections { get; init; }
+
+    /// <summary>Milliseconds the collector paused the game during the timed frames.</summary>
+    public double GcPauseMs { get; init; }
+
     /// <summary>Share of the frame taken by each section, in <see cref="FrameSection"/> order.</summary>
     public IReadOnlyList<double> Shares { get; init; } = [];
 }
@@ -67,6 +73,8 @@ public static class StressRun
         long allBytes = 0, quietBytes = 0, busyBytes = 0, busyObjects = 0, frameObjects = 0;
         int quietFrames = 0;
         long spawnedBefore = field.Spawned, hitsBefore = field.Hits;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
         for (int f = 0; f < frames; f++)
         {
             field.Refill();
@@ -91,6 +99,8 @@ public static class StressRun
             }
         }
         field.World.Profiler = null;
+        var collections = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+        paused = GC.GetTotalPauseDuration() - paused;
 
         var sorted = (long[])ticks.Clone();
         Array.Sort(sorted);
@@ -121,6 +131,8 @@ public static class StressRun
             SpawnsPerFrame = (field.Spawned - spawnedBefore) / (double)frames,
             BytesPerSpawn = field.BytesPerSpawn,
             Shares = shares,
+            Collections = collections,
+            GcPauseMs = paused.TotalMilliseconds,
         };
     }
 
@@ -144,6 +156,8 @@ public static class StressRun
             r.BytesPerFrame, r.QuietFrames, r.QuietBytes));
         output.WriteLine(string.Format(c, "  per frame: {0:0.00} objects made ({1:N0} bytes each), {2:0.00} hits, {3:0.00} enemies spawned between frames ({4:N0} bytes each)",
             r.ObjectsPerFrame, r.BytesPerObjectMade, r.HitsPerFrame, r.SpawnsPerFrame, r.BytesPerSpawn));
+        output.WriteLine(string.Format(c, "  collections: {0} of generation 0, {1} of 1, {2} of 2; {3:0.0} ms paused in all",
+            r.Collections.Gen0, r.Collections.Gen1, r.Collections.Gen2, r.GcPauseMs));
         var line = new System.Text.StringBuilder("  shares:");
         for (int s = 0; s < r.Shares.Count; s++)
             line.Append(c, $" {(FrameSection)s} {r.Shares[s] * 100.0:0.0}%");
