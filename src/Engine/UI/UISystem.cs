@@ -140,13 +140,39 @@ public sealed class UISystem : IFrameSystem
         StepPointer();
     }
 
+    // A new canvas is usually the last of its sort order: placed from the end, it costs one comparison.
     internal void Register(Canvas canvas)
     {
         _canvases.Add(canvas);
-        EnsureSorted();
+        int j = _canvases.Count - 2;
+        while (j >= 0 && Before(canvas, _canvases[j]))
+        {
+            _canvases[j + 1] = _canvases[j];
+            j--;
+        }
+        _canvases[j + 1] = canvas;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        // Found by halving while the order holds (a sort order changed since the last pass breaks it).
+        int low = 0, high = _canvases.Count - 1;
+        while (low <= high)
+        {
+            int mid = (low + high) >>> 1;
+            var at = _canvases[mid];
+            if (at == canvas)
+            {
+                _canvases.RemoveAt(mid);
+                return;
+            }
+            if (Before(at, canvas))
+                low = mid + 1;
+            else
+                high = mid - 1;
+        }
+        _canvases.Remove(canvas);
+    }
 
     internal void Register(ScrollView view) => _scrollViews.Add(view);
 
