@@ -354,7 +354,7 @@ public sealed class Navigation : IFrameSystem
     /// </summary>
     private void Separate(int n, float maxRadius, float share)
     {
-        _hash.Build(_flat, n, maxRadius * 2f * (1f + TouchSlack));
+        _hash.Build(_flat, _radius, n, maxRadius * 2f * (1f + TouchSlack));
         for (int i = 0; i < n; i++)
             _settled[i] = _driven[i].Arrived || _driven[i].Waiting;
         for (int i = 0; i < n; i++)
@@ -384,14 +384,15 @@ public sealed class Navigation : IFrameSystem
                 {
                     if (_hash.SlotCell(s) != key)
                         continue;
-                    int j = _hash.SlotItem(s);
-                    if (j == i)
-                        continue;
+                    // Everything a candidate that does not touch needs lies in its slot.
                     var away = p - _hash.SlotPosition(s);
-                    float reach = ri + _radius[j];
+                    float reach = ri + _hash.SlotRadius(s);
                     float touch = reach * (1f + TouchSlack);
                     float d2 = away.LengthSquared();
                     if (d2 >= touch * touch)
+                        continue;
+                    int j = _hash.SlotItem(s);
+                    if (j == i)
                         continue;
                     float d = MathF.Sqrt(d2);
                     // In the way: touching and not walking off ahead of this agent fast enough.

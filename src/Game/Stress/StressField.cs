@@ -20,7 +20,7 @@ public sealed class StressField : IDisposable
     // Far above any damage the field can deal in a run.
     private const float BaseHealth = 1e9f;
 
-    private static readonly Vector2 FieldX = new(-30f, 30f);
+    private static readonly Vector2 FieldX = new(-45f, 45f);
 
     private readonly Random _random;
     private readonly EnemyData[] _roster;
@@ -165,7 +165,7 @@ public sealed class StressField : IDisposable
                 break;
             var agent = Enemies.activeAgents[^1];
             float x = Lerp(FieldX, _random.NextSingle());
-            float z = spread ? -12f + 38f * _random.NextSingle() : 20f + 6f * _random.NextSingle();
+            float z = spread ? -12f + 44f * _random.NextSingle() : 26f + 6f * _random.NextSingle();
             agent.Transform.Position = new Vector3(x, 0f, z);
         }
         _spawnBytes += GC.GetAllocatedBytesForCurrentThread() - before;
