@@ -17,6 +17,7 @@ public static class CommandLine
     private static readonly Option<string?> Level = new("--log-level") { Description = "Lowest level shown on the console: info, warning, error or off." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "Save a PNG of the window here after the last frame (see --frames), then quit." };
     private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
+    private static readonly Option<int?> Stress = new("--stress") { HelpName = "N", Description = "With --headless: measure the game's frames with N enemies walking and 20 heroes firing (--frames timed frames, default 600), then exit." };
     private static readonly Option<string?> CheckPng = new("--check-png") { HelpName = "PATH", Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
 
     static CommandLine()
@@ -24,6 +25,8 @@ public static class CommandLine
         ParseNumber(Frames, "--frames must be a whole number.");
         ParseNumber(Delta, "--dt must be a number of seconds.");
         ParseNumber(Seed, "--seed must be a whole number.");
+        ParseNumber(Stress, "--stress must be a whole number of enemies.");
+        Require(Stress, n => n is null or (>= 0 and <= 1_000_000), "--stress must be 0 to 1000000 enemies.");
         Require(Frames, f => f is null or >= 0, "--frames must be 0 or more.");
         Require(Delta, d => d is null || (float.IsFinite(d.Value) && d > 0f && d <= 1f), "--dt must be more than 0 and at most 1 second.");
         Require(Prefs, NamesAFile, "--prefs must name a file.");
@@ -72,7 +75,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Wavewarden: a tower-defence game with a card draft between waves.")
         {
-            Headless, Autoplay, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng,
+            Headless, Autoplay, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng, Stress,
         };
         root.SetAction(parse => run(Read(parse)));
         return root;
@@ -107,6 +110,7 @@ public static class CommandLine
             ScreenshotPath = parse.GetValue(Screenshot),
             Window = parse.GetValue(Window) ?? WindowSize.Default,
             CheckPngPath = parse.GetValue(CheckPng),
+            StressEnemies = parse.GetValue(Stress),
         };
     }
 }

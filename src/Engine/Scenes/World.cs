@@ -17,6 +17,7 @@ public sealed class World : IDisposable
     private readonly List<FrameSection> _contactSections = new();
     private readonly List<FrameSection> _animationSections = new();
     private long _sequence;
+    private long _profiledBytes;
     private bool _disposed;
 
     public World(WorldOptions? options = null)
@@ -149,6 +150,7 @@ public sealed class World : IDisposable
     private void StepProfiled(float unscaledDelta, FrameProfiler profiler)
     {
         profiler.BeginFrame();
+        _profiledBytes = GC.GetAllocatedBytesForCurrentThread();
         long t = Stopwatch.GetTimestamp();
         Time.Advance(unscaledDelta);
         Input.Poll(Time.FrameCount);
@@ -171,14 +173,16 @@ public sealed class World : IDisposable
         Mark(profiler, FrameSection.Flush, t);
     }
 
-    private static long Mark(FrameProfiler profiler, FrameSection section, long since)
+    private long Mark(FrameProfiler profiler, FrameSection section, long since)
     {
         long now = Stopwatch.GetTimestamp();
-        profiler.Add(section, now - since);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        profiler.Add(section, now - since, bytes - _profiledBytes);
+        _profiledBytes = bytes;
         return now;
     }
 
-    private static long StepSystems(List<IFrameSystem> systems, List<FrameSection> sections, FrameProfiler profiler, long t)
+    private long StepSystems(List<IFrameSystem> systems, List<FrameSection> sections, FrameProfiler profiler, long t)
     {
         for (int i = 0; i < systems.Count; i++)
         {

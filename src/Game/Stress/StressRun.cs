@@ -21,11 +21,17 @@ public sealed record StressResult
     /// <summary>Bytes allocated inside the frame, all frames.</summary>
     public double BytesPerFrame { get; init; }
 
-    /// <summary>Frames in which nothing was made and nothing hit: the engine's and the game's standing work alone.</summary>
+    /// <summary>
+    /// Frames in which nothing was made, destroyed or started (no start step, no routine), nothing hit
+    /// and no enemy arrived or died: the engine's and the game's standing work alone.
+    /// </summary>
     public int QuietFrames { get; init; }
 
     /// <summary>Bytes allocated in all <see cref="QuietFrames"/> together.</summary>
     public long QuietBytes { get; init; }
+
+    /// <summary><see cref="QuietBytes"/> by section, in <see cref="FrameSection"/> order.</summary>
+    public IReadOnlyList<long> QuietSectionBytes { get; init; } = [];
 
     /// <summary>Scene objects made inside frames (bullets and their skins, damage numbers, explosions).</summary>
     public double ObjectsPerFrame { get; init; }
@@ -45,6 +51,9 @@ public sealed record StressResult
 
     /// <summary>Milliseconds the collector paused the game during the timed frames.</summary>
     public double GcPauseMs { get; init; }
+
+    /// <summary>Bytes allocated per frame in each section, in <see cref="FrameSection"/> order.</summary>
+    public IReadOnlyList<double> SectionBytes { get; init; } = [];
 
     /// <summary>Share of the frame taken by each section, in <see cref="FrameSection"/> order.</summary>
     public IReadOnlyList<double> Shares { get; init; } = [];
@@ -72,13 +81,15 @@ public static class StressRun
         var ticks = new long[frames];
         long allBytes = 0, quietBytes = 0, busyBytes = 0, busyObjects = 0, frameObjects = 0;
         int quietFrames = 0;
+        var quietSections = new long[FrameProfiler.SectionCount];
         long spawnedBefore = field.Spawned, hitsBefore = field.Hits;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         var paused = GC.GetTotalPauseDuration();
         for (int f = 0; f < frames; f++)
         {
             field.Refill();
-            long objects = profiler.ObjectsMade, hits = field.Hits;
+            long objects = profiler.ObjectsMade, hits = field.Hits, changes = profiler.Changes;
+            int alive = field.Alive;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             field.Step();
@@ -87,10 +98,12 @@ public static class StressRun
             objects = profiler.ObjectsMade - objects;
             allBytes += bytes;
             frameObjects += objects;
-            if (objects == 0 && field.Hits == hits)
+            if (objects == 0 && profiler.Changes == changes && field.Hits == hits && field.Alive == alive)
             {
                 quietFrames++;
                 quietBytes += bytes;
+                for (int q = 0; q < FrameProfiler.SectionCount; q++)
+                    quietSections[q] += profiler.LastBytes((FrameSection)q);
             }
             else
             {
@@ -112,8 +125,12 @@ public static class StressRun
         for (int s = 0; s < FrameProfiler.SectionCount; s++)
             sectionTotal += profiler.TotalTicks((FrameSection)s);
         var shares = new double[FrameProfiler.SectionCount];
+        var sectionBytes = new double[FrameProfiler.SectionCount];
         for (int s = 0; s < shares.Length; s++)
+        {
             shares[s] = sectionTotal == 0 ? 0.0 : profiler.TotalTicks((FrameSection)s) / (double)sectionTotal;
+            sectionBytes[s] = profiler.TotalBytes((FrameSection)s) / (double)frames;
+        }
         return new StressResult
         {
             Enemies = enemies,
@@ -125,12 +142,14 @@ public static class StressRun
             BytesPerFrame = allBytes / (double)frames,
             QuietFrames = quietFrames,
             QuietBytes = quietBytes,
+            QuietSectionBytes = quietSections,
             ObjectsPerFrame = frameObjects / (double)frames,
             BytesPerObjectMade = busyObjects == 0 ? 0.0 : busyBytes / (double)busyObjects,
             HitsPerFrame = (field.Hits - hitsBefore) / (double)frames,
             SpawnsPerFrame = (field.Spawned - spawnedBefore) / (double)frames,
             BytesPerSpawn = field.BytesPerSpawn,
             Shares = shares,
+            SectionBytes = sectionBytes,
             Collections = collections,
             GcPauseMs = paused.TotalMilliseconds,
         };
@@ -152,7 +171,7 @@ public static class StressRun
             r.Enemies, r.Heroes, r.Frames, Environment.ProcessorCount));
         output.WriteLine(string.Format(c, "  frame: median {0:0.000} ms, p99 {1:0.000} ms, mean {2:0.000} ms; {3:0.000} µs per enemy",
             r.MedianMs, r.P99Ms, r.MeanMs, r.MicrosecondsPerEnemy));
-        output.WriteLine(string.Format(c, "  allocated: {0:N0} bytes/frame; {1} quiet frames (nothing made, no hit) allocated {2:N0} bytes in all",
+        output.WriteLine(string.Format(c, "  allocated: {0:N0} bytes/frame; {1} quiet frames (nothing made, destroyed or started, no hit, arrival or death) allocated {2:N0} bytes in all",
             r.BytesPerFrame, r.QuietFrames, r.QuietBytes));
         output.WriteLine(string.Format(c, "  per frame: {0:0.00} objects made ({1:N0} bytes each), {2:0.00} hits, {3:0.00} enemies spawned between frames ({4:N0} bytes each)",
             r.ObjectsPerFrame, r.BytesPerObjectMade, r.HitsPerFrame, r.SpawnsPerFrame, r.BytesPerSpawn));
@@ -161,6 +180,19 @@ public static class StressRun
         var line = new System.Text.StringBuilder("  shares:");
         for (int s = 0; s < r.Shares.Count; s++)
             line.Append(c, $" {(FrameSection)s} {r.Shares[s] * 100.0:0.0}%");
+        output.WriteLine(line.ToString());
+        if (r.QuietBytes > 0)
+        {
+            line.Clear().Append("  quiet frames' bytes by section:");
+            for (int s = 0; s < r.QuietSectionBytes.Count; s++)
+                if (r.QuietSectionBytes[s] > 0)
+                    line.Append(c, $" {(FrameSection)s} {r.QuietSectionBytes[s]:N0}");
+            output.WriteLine(line.ToString());
+        }
+        line.Clear().Append("  bytes/frame by section:");
+        for (int s = 0; s < r.SectionBytes.Count; s++)
+            if (r.SectionBytes[s] > 0.0)
+                line.Append(c, $" {(FrameSection)s} {r.SectionBytes[s]:N0}");
         output.WriteLine(line.ToString());
     }
 }
