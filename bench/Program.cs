@@ -33,7 +33,7 @@ public static class Program
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
                 Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation | physics | renderer");
-                Console.Error.WriteLine("       Wavewarden.Bench stress [--enemies N[,N...]] [--frames N] [--runs N] [--no-compare]");
+                Console.Error.WriteLine("       Wavewarden.Bench stress [--enemies N[,N...]] [--frames N] [--runs N] [--settle N] [--no-compare]");
                 return 2;
         }
     }

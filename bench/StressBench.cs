@@ -14,7 +14,7 @@ public static class StressBench
     public static int Run(string[] args)
     {
         int[] sizes = [1_000, 10_000];
-        int frames = StressRun.DefaultFrames, runs = 3;
+        int frames = StressRun.DefaultFrames, runs = 3, settle = StressRun.DefaultSettleFrames;
         bool compare = true;
         for (int i = 0; i < args.Length; i++)
         {
@@ -27,6 +27,10 @@ public static class StressBench
                     break;
                 case "--frames":
                     frames = int.Parse(value, CultureInfo.InvariantCulture);
+                    i++;
+                    break;
+                case "--settle":
+                    settle = int.Parse(value, CultureInfo.InvariantCulture);
                     i++;
                     break;
                 case "--runs":
@@ -50,7 +54,7 @@ public static class StressBench
             for (int run = 0; run < runs; run++)
             {
                 // Each run loads its own content: the field changes the kinds' upgrade state.
-                var result = StressRun.Measure(run == 0 ? content : GameContent.Load(ContentFolder.Locate()), size, frames);
+                var result = StressRun.Measure(run == 0 ? content : GameContent.Load(ContentFolder.Locate()), size, frames, settleFrames: settle);
                 StressRun.Print(result, Console.Out);
                 results.Add(result);
             }
@@ -64,8 +68,8 @@ public static class StressBench
         Console.WriteLine($"summary ({Environment.ProcessorCount} cores; the game runs on one thread; median run of {runs}):");
         foreach (var r in medians)
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  {0,6:N0} enemies: median {1:0.000} ms, p99 {2:0.000} ms, {3:0.000} µs per enemy, {4:N0} bytes/frame, {5:N0} bytes in {6} quiet frames, {7:N0} bytes per spawn",
-                r.Enemies, r.MedianMs, r.P99Ms, r.MicrosecondsPerEnemy, r.BytesPerFrame, r.QuietBytes, r.QuietFrames, r.BytesPerSpawn));
+                "  {0,6:N0} enemies: median {1:0.000} ms, p99 {2:0.000} ms, {3:0.000} µs per enemy, {4:N0} bytes/frame, {5:N0} bytes in {6} standing frames, {7:N0} bytes per spawn",
+                r.Enemies, r.MedianMs, r.P99Ms, r.MicrosecondsPerEnemy, r.BytesPerFrame, r.StandingBytes, r.StandingFrames, r.BytesPerSpawn));
         if (medians.Count >= 2)
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  time per enemy, {0:N0} against {1:N0}: {2:0.00}x",
                 medians[^1].Enemies, medians[0].Enemies, medians[^1].MicrosecondsPerEnemy / medians[0].MicrosecondsPerEnemy));

@@ -319,7 +319,7 @@ public sealed class Physics : IFrameSystem
         {
             int count = _bucketStart[b + 1] - _bucketStart[b];
             if (count > SortedBucketSize)
-                Array.Sort(_entryKey, _sorted, _bucketStart[b], count);
+                _entryKey.AsSpan(_bucketStart[b], count).Sort(_sorted.AsSpan(_bucketStart[b], count));
         }
     }
 

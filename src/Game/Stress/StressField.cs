@@ -109,6 +109,13 @@ public sealed class StressField : IDisposable
     /// <summary>One frame of the game.</summary>
     public void Step() => World.Step(Delta);
 
+    /// <summary>Heroes hold their fire (as while dragged) or take it up again; the crowd walks on either way.</summary>
+    public void HoldFire(bool hold)
+    {
+        for (int i = 0; i < Heroes.spawnedHeros.Count; i++)
+            Heroes.spawnedHeros[i].IsDraging = hold;
+    }
+
     /// <summary>Heroes of every kind, all with split, piercing and explosive shots.</summary>
     private void PlaceHeroes(int count)
     {
@@ -135,8 +142,14 @@ public sealed class StressField : IDisposable
             Heroes.spawnedHeros.Add(hero);
         }
         for (int i = 0; i < Heroes.spawnedHeros.Count; i++)
-            if (Heroes.spawnedHeros[i].heroData is { } data)
-                Heroes.spawnedHeros[i].heroConfig = ConfigOf(data);
+        {
+            var hero = Heroes.spawnedHeros[i];
+            if (hero.heroData is { } data)
+                hero.heroConfig = ConfigOf(data);
+            // Room for the whole crowd: a range's list growing as a crowd thickens is not frame work.
+            if (hero.range is { } range && range.agents.Capacity < TargetEnemies)
+                range.agents.Capacity = TargetEnemies;
+        }
     }
 
     private HeroConfig? ConfigOf(HeroData data)

@@ -30,6 +30,15 @@ public sealed record StressResult
     /// <summary>Bytes allocated in all <see cref="QuietFrames"/> together.</summary>
     public long QuietBytes { get; init; }
 
+    /// <summary>Frames, with the heroes' fire held, in which no enemy arrived and nothing was made, destroyed or started.</summary>
+    public int StandingFrames { get; init; }
+
+    /// <summary>Bytes allocated in all <see cref="StandingFrames"/> together: the engine's and the game's own frame work.</summary>
+    public long StandingBytes { get; init; }
+
+    /// <summary>Median time of all frames with the heroes' fire held.</summary>
+    public double StandingMedianMs { get; init; }
+
     /// <summary><see cref="QuietBytes"/> by section, in <see cref="FrameSection"/> order.</summary>
     public IReadOnlyList<long> QuietSectionBytes { get; init; } = [];
 
@@ -65,7 +74,7 @@ public static class StressRun
     public const int DefaultFrames = 600;
 
     /// <summary>Warms up for at least <paramref name="warmupFrames"/> frames and a second (so the JIT has settled), then times <paramref name="frames"/>.</summary>
-    public static StressResult Measure(GameContent content, int enemies, int frames = DefaultFrames, int heroes = StressField.DefaultHeroes, int warmupFrames = 300, int seed = 1)
+    public static StressResult Measure(GameContent content, int enemies, int frames = DefaultFrames, int heroes = StressField.DefaultHeroes, int warmupFrames = 300, int seed = 1, int settleFrames = DefaultSettleFrames)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         using var field = StressField.Create(content, enemies, heroes, seed);
@@ -112,6 +121,7 @@ public static class StressRun
             }
         }
         field.World.Profiler = null;
+        var (standingFrames, standingBytes, standingMs) = MeasureStanding(field, settleFrames);
         var collections = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
         paused = GC.GetTotalPauseDuration() - paused;
 
@@ -142,6 +152,9 @@ public static class StressRun
             BytesPerFrame = allBytes / (double)frames,
             QuietFrames = quietFrames,
             QuietBytes = quietBytes,
+            StandingFrames = standingFrames,
+            StandingBytes = standingBytes,
+            StandingMedianMs = standingMs,
             QuietSectionBytes = quietSections,
             ObjectsPerFrame = frameObjects / (double)frames,
             BytesPerObjectMade = busyObjects == 0 ? 0.0 : busyBytes / (double)busyObjects,
@@ -153,6 +166,49 @@ public static class StressRun
             Collections = collections,
             GcPauseMs = paused.TotalMilliseconds,
         };
+    }
+
+    /// <summary>Frames of held fire before its frames are counted: bullets live 5 s and explosions 1.1 s, so after 6 s none is left.</summary>
+    public const int DefaultSettleFrames = 360;
+    private const int StandingFrames = 300;
+
+    /// <summary>
+    /// The same crowd walking with the heroes' fire held: frames in which no enemy arrived and nothing
+    /// was made, destroyed or started, their bytes in all, and the median time of all frames.
+    /// </summary>
+    private static (int Frames, long Bytes, double MedianMs) MeasureStanding(StressField field, int settleFrames)
+    {
+        field.HoldFire(true);
+        for (int f = 0; f < settleFrames; f++)
+        {
+            field.Refill();
+            field.Step();
+        }
+        var ticks = new long[StandingFrames];
+        var profiler = new FrameProfiler();
+        field.World.Profiler = profiler;
+        int quiet = 0;
+        long quietBytes = 0;
+        for (int f = 0; f < StandingFrames; f++)
+        {
+            field.Refill();
+            long objects = profiler.ObjectsMade, changes = profiler.Changes;
+            int alive = field.Alive;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            field.Step();
+            ticks[f] = Stopwatch.GetTimestamp() - start;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (profiler.ObjectsMade == objects && profiler.Changes == changes && field.Alive == alive)
+            {
+                quiet++;
+                quietBytes += bytes;
+            }
+        }
+        field.World.Profiler = null;
+        field.HoldFire(false);
+        Array.Sort(ticks);
+        return (quiet, quietBytes, Percentile(ticks, 0.5) * 1000.0 / Stopwatch.Frequency);
     }
 
     private static double Percentile(long[] sorted, double p)
@@ -173,6 +229,8 @@ public static class StressRun
             r.MedianMs, r.P99Ms, r.MeanMs, r.MicrosecondsPerEnemy));
         output.WriteLine(string.Format(c, "  allocated: {0:N0} bytes/frame; {1} quiet frames (nothing made, destroyed or started, no hit, arrival or death) allocated {2:N0} bytes in all",
             r.BytesPerFrame, r.QuietFrames, r.QuietBytes));
+        output.WriteLine(string.Format(c, "  fire held: {0:N0} bytes in the {1} of {3} frames with no arrival and nothing made, destroyed or started; median {2:0.000} ms",
+            r.StandingBytes, r.StandingFrames, r.StandingMedianMs, StandingFrames));
         output.WriteLine(string.Format(c, "  per frame: {0:0.00} objects made ({1:N0} bytes each), {2:0.00} hits, {3:0.00} enemies spawned between frames ({4:N0} bytes each)",
             r.ObjectsPerFrame, r.BytesPerObjectMade, r.HitsPerFrame, r.SpawnsPerFrame, r.BytesPerSpawn));
         output.WriteLine(string.Format(c, "  collections: {0} of generation 0, {1} of 1, {2} of 2; {3:0.0} ms paused in all",
