@@ -121,6 +121,8 @@ public static class StressRun
             }
         }
         field.World.Profiler = null;
+        long spawned = field.Spawned - spawnedBefore, hitCount = field.Hits - hitsBefore;
+        double bytesPerSpawn = field.BytesPerSpawn;
         var (standingFrames, standingBytes, standingMs) = MeasureStanding(field, settleFrames);
         var collections = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
         paused = GC.GetTotalPauseDuration() - paused;
@@ -158,9 +160,9 @@ public static class StressRun
             QuietSectionBytes = quietSections,
             ObjectsPerFrame = frameObjects / (double)frames,
             BytesPerObjectMade = busyObjects == 0 ? 0.0 : busyBytes / (double)busyObjects,
-            HitsPerFrame = (field.Hits - hitsBefore) / (double)frames,
-            SpawnsPerFrame = (field.Spawned - spawnedBefore) / (double)frames,
-            BytesPerSpawn = field.BytesPerSpawn,
+            HitsPerFrame = hitCount / (double)frames,
+            SpawnsPerFrame = spawned / (double)frames,
+            BytesPerSpawn = bytesPerSpawn,
             Shares = shares,
             SectionBytes = sectionBytes,
             Collections = collections,
