@@ -18,6 +18,9 @@ public static class CommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "Save a PNG of the window here after the last frame (see --frames), then quit." };
     private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
     private static readonly Option<int?> Stress = new("--stress") { HelpName = "N", Description = "With --headless: measure the game's frames with N enemies walking and 20 heroes firing (--frames timed frames, default 600), then exit." };
+    private static readonly Option<bool> PrefsChurn = new("--prefs-churn") { Hidden = true, Description = "Rewrite the prefs file every frame (for the crash-safety test)." };
+    private static readonly Option<string?> Content = new("--content") { Hidden = true, HelpName = "DIR", Description = "Load the content files from this folder." };
+    private static readonly Option<int?> SoakLevels = new("--soak-levels") { Hidden = true, HelpName = "N", Description = "Watch a headless run for leaks until N levels are played (0: all of --frames), then report." };
     private static readonly Option<string?> CheckPng = new("--check-png") { HelpName = "PATH", Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
 
     static CommandLine()
@@ -27,6 +30,8 @@ public static class CommandLine
         ParseNumber(Seed, "--seed must be a whole number.");
         ParseNumber(Stress, "--stress must be a whole number of enemies.");
         Require(Stress, n => n is null or (>= 0 and <= 1_000_000), "--stress must be 0 to 1000000 enemies.");
+        ParseNumber(SoakLevels, "--soak-levels must be a whole number.");
+        Require(SoakLevels, n => n is null or >= 0, "--soak-levels must be 0 or more.");
         Require(Frames, f => f is null or >= 0, "--frames must be 0 or more.");
         Require(Delta, d => d is null || (float.IsFinite(d.Value) && d > 0f && d <= 1f), "--dt must be more than 0 and at most 1 second.");
         Require(Prefs, NamesAFile, "--prefs must name a file.");
@@ -43,9 +48,9 @@ public static class CommandLine
         };
     }
 
-    private static bool NamesAFile(string? path) => path is null || (path.Trim().Length > 0 && path.IndexOfAny(Path.GetInvalidPathChars()) < 0);
+    internal static bool NamesAFile(string? path) => path is null || (path.Trim().Length > 0 && path.IndexOfAny(Path.GetInvalidPathChars()) < 0);
 
-    private static void ParseNumber<T>(Option<T?> option, string message) where T : struct, IParsable<T> =>
+    internal static void ParseNumber<T>(Option<T?> option, string message) where T : struct, IParsable<T> =>
         option.CustomParser = result =>
         {
             var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
@@ -55,7 +60,7 @@ public static class CommandLine
             return null;
         };
 
-    private static void Require<T>(Option<T> option, Func<T?, bool> valid, string message) =>
+    internal static void Require<T>(Option<T> option, Func<T?, bool> valid, string message) =>
         option.Validators.Add(result =>
         {
             T? value;
@@ -77,7 +82,12 @@ public static class CommandLine
         {
             Headless, Autoplay, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng, Stress,
         };
+        root.Options.Add(PrefsChurn);
+        root.Options.Add(Content);
+        root.Options.Add(SoakLevels);
         root.SetAction(parse => run(Read(parse)));
+        root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(SimulateCommand.CreateWorker());
         return root;
     }
 
@@ -111,6 +121,9 @@ public static class CommandLine
             Window = parse.GetValue(Window) ?? WindowSize.Default,
             CheckPngPath = parse.GetValue(CheckPng),
             StressEnemies = parse.GetValue(Stress),
+            PrefsChurn = parse.GetValue(PrefsChurn),
+            ContentFolder = parse.GetValue(Content),
+            SoakLevels = parse.GetValue(SoakLevels),
         };
     }
 }

@@ -14,7 +14,7 @@ public static class GameWorld
     /// <summary>Loads the content first: a broken file throws <see cref="ContentError"/> before any world (or prefs file) exists.</summary>
     public static World Create(HostOptions options, LogLevel defaultConsoleLevel)
     {
-        var content = GameContent.Load(ContentFolder.Locate());
+        var content = GameContent.Load(options.ContentFolder ?? ContentFolder.Locate());
         var sinks = new List<ILogSink> { new ConsoleLogSink(options.ConsoleLevel ?? defaultConsoleLevel) };
         var fileSink = FileLogSink.TryOpen(UserPaths.DefaultLogPath, out var logProblem);
         if (fileSink is not null)
@@ -28,6 +28,8 @@ public static class GameWorld
         if (logProblem is not null)
             world.Log.Warning($"No log file: {logProblem}");
         GameScenes.Register(world.Scenes, content);
+        // The saved UI scale holds from the loading screen on.
+        GameOptions.ApplyUiScale(world);
         if (options.Autoplay)
             world.Input.AddSource(new AutoPlayer(world));
         return world;

@@ -16,6 +16,8 @@ public static class HeadlessHost
             world.Time.MaxDelta = Math.Max(world.Time.MaxDelta, options.Delta);
             world.Scenes.LoadNow(0);
             int frames = options.Frames ?? int.MaxValue;
+            if (options.SoakLevels is { } levels)
+                return Soak.Run(world, frames, levels, options.Delta, Console.Out);
             world.Run(frames, options.Delta);
         }
         return 0;

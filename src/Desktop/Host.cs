@@ -16,6 +16,13 @@ public static class Host
             Console.Error.WriteLine("wavewarden: --stress runs without a window; add --headless. (see --help)");
             return CommandLine.BadArguments;
         }
+        if (options.PrefsChurn)
+            return PrefsChurn.Run(options, Console.Out);
+        if (!options.Headless && options.SoakLevels is not null)
+        {
+            Console.Error.WriteLine("wavewarden: --soak-levels runs only with --headless. (see --help)");
+            return CommandLine.BadArguments;
+        }
         if (options.Headless)
         {
             if (options.ScreenshotPath is not null)

@@ -36,4 +36,13 @@ public sealed record HostOptions
 
     /// <summary>A PNG to check instead of running the game.</summary>
     public string? CheckPngPath { get; init; }
+
+    /// <summary>Rewrite the prefs file every frame instead of running the game (hidden; the crash-safety test).</summary>
+    public bool PrefsChurn { get; init; }
+
+    /// <summary>The content folder to load instead of the one beside the program (hidden; content tests and authors).</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>Watch a headless run for leaks until this many levels are played (0: all the frames), then report (hidden; the soak run).</summary>
+    public int? SoakLevels { get; init; }
 }

@@ -91,7 +91,7 @@ public static class WindowHost
             long now = Stopwatch.GetTimestamp();
             float delta = options.FixedDelta ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
-            world.Step(delta);
+            world.StepFrame(delta);
             frames++;
             if (world.App.TargetFrameRate != targetFps)
             {

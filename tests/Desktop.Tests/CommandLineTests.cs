@@ -45,6 +45,32 @@ public class CommandLineTests
         Assert.Single(error.TrimEnd().Split('\n'));
     }
 
+    [Theory]
+    [InlineData(new[] { "--frames", "many" }, "--frames must be a whole number. 'many' is not.")]
+    [InlineData(new[] { "--frames", "-1" }, "--frames must be 0 or more.")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames must be a whole number.")]
+    [InlineData(new[] { "--dt", "0" }, "--dt must be more than 0 and at most 1 second.")]
+    [InlineData(new[] { "--dt", "NaN" }, "--dt must be more than 0 and at most 1 second.")]
+    [InlineData(new[] { "--dt", "fast" }, "--dt must be a number of seconds.")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed must be a whole number.")]
+    [InlineData(new[] { "--log-level", "loud" }, "--log-level must be info, warning, error or off.")]
+    [InlineData(new[] { "--prefs", " " }, "--prefs must name a file.")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot must name a file.")]
+    [InlineData(new[] { "--frames" }, "")]
+    [InlineData(new[] { "--no-such-option" }, "")]
+    [InlineData(new[] { "stray" }, "")]
+    [InlineData(new[] { "--headless", "--headless", "--frames", "1", "--frames", "2" }, "")]
+    public void ABadArgumentIsOneLineAndExitCodeTwoAndRunsNothing(string[] args, string message)
+    {
+        var (code, options, error) = Parse(args);
+
+        Assert.Equal(CommandLine.BadArguments, code);
+        Assert.Null(options);
+        Assert.StartsWith("wavewarden: " + message, error);
+        Assert.EndsWith("(see --help)", error.TrimEnd());
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
+
     [Fact]
     public void WithoutOptionsTheWindowIs1280x720WithNoScreenshot()
     {

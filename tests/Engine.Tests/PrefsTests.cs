@@ -106,7 +106,8 @@ public class PrefsTests
         }
 
         Assert.Empty(logs.Entries);
-        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, dir.Names());
+        Assert.Equal(good, File.ReadAllBytes(path + ".bak"));
         var saved = FilePrefsStore.Parse(File.ReadAllBytes(path));
         Assert.Equal(PrefValue.Of(9), saved["Coins"]);
         Assert.Equal(PrefValue.Of(2), saved["Level"]);
@@ -137,6 +138,8 @@ public class PrefsTests
     [InlineData("{\"ints\": {\"Coins\": 99999999999}}")]
     [InlineData("{\"floats\": {\"Volume\": \"loud\"}}")]
     [InlineData("{\"ints\": {\"Coins\": 1}, \"floats\": {\"Coins\": 1.5}}")]
+    [InlineData("{\"Coins\": 1}")]
+    [InlineData("{\"ints\": {}, \"strings\": {\"Name\": \"x\"}}")]
     [InlineData("{\"ints\": {\"\u00c3(\": 1}}")]
     [InlineData("\u00ff\u00fe{\u0000}\u0000")]
     public void Damaged_file_is_moved_aside_with_a_warning_and_defaults_are_used(string content)
@@ -222,5 +225,149 @@ public class PrefsTests
         }
 
         Assert.Equal(1, FilePrefsStore.Parse(File.ReadAllBytes(path))["Coins"].Int);
+    }
+
+    [Fact]
+    public void Each_write_keeps_the_file_it_replaces_as_the_backup()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            world.Prefs.SetInt("Gold", 1);
+            world.Step(0.125f);
+            Assert.False(File.Exists(path + ".bak"));
+            world.Prefs.SetInt("Gold", 2);
+            world.Step(0.125f);
+            world.Prefs.SetInt("Gold", 3);
+            world.Step(0.125f);
+        }
+
+        Assert.Equal(3, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
+        Assert.Equal(2, FilePrefsStore.Parse(File.ReadAllBytes(path + ".bak"))["Gold"].Int);
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, dir.Names());
+        Assert.Empty(logs.Entries);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"Gold\": 1")]
+    [InlineData("{\"ints\": {\"Gold\": \"lots\"}}")]
+    [InlineData("{\"floats\": {\"maxHealth\": true}}")]
+    public void A_damaged_file_falls_back_to_the_backup_and_the_warning_names_both_files(string damaged)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, damaged);
+        var backup = FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(250), ["maxHealth"] = PrefValue.Of(12.5f) });
+        File.WriteAllBytes(path + ".bak", backup);
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            Assert.Equal(250, world.Prefs.GetInt("Gold"));
+            Assert.Equal(12.5f, world.Prefs.GetFloat("maxHealth"));
+        }
+
+        var aside = Assert.Single(dir.Names(), n => n.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(dir.File(aside)));
+        var warning = Assert.Single(logs.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith($"{path} is damaged (", warning.Message);
+        Assert.EndsWith($"moved it to {dir.File(aside)} and restored the values from {path}.bak.", warning.Message);
+        // The restored values are on disk at once, and the backup is still the good file.
+        Assert.Equal(250, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
+        Assert.Equal(backup, File.ReadAllBytes(path + ".bak"));
+    }
+
+    [Fact]
+    public void With_the_backup_damaged_too_the_game_starts_from_defaults_and_says_so()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, "{ not json");
+        File.WriteAllText(path + ".bak", "[]");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+            Assert.Equal(0, world.Prefs.Count);
+
+        var warning = Assert.Single(logs.Entries);
+        Assert.Contains($"the backup {path}.bak is damaged too (the top level must be an object); started from defaults.", warning.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_means_defaults_even_beside_a_backup()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllBytes(path + ".bak", FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(250) }));
+        var logs = new CaptureLogSink();
+
+        using var world = FileWorld(path, logs);
+
+        Assert.Equal(10, world.Prefs.GetInt("Gold", 10));
+        Assert.Empty(logs.Entries);
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_made_does_not_stop_the_save()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        // A folder where the backup would go cannot be replaced by a file.
+        Directory.CreateDirectory(path + ".bak");
+        File.WriteAllText(Path.Combine(path + ".bak", "keep"), "");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            for (int gold = 1; gold <= 3; gold++)
+            {
+                world.Prefs.SetInt("Gold", gold);
+                world.Step(0.125f);
+            }
+        }
+
+        Assert.Equal(3, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
+        var warning = Assert.Single(logs.Entries);
+        Assert.StartsWith($"Could not keep {path}.bak: ", warning.Message);
+        Assert.EndsWith("Saving without a backup.", warning.Message);
+    }
+
+    [Fact]
+    public void A_full_disk_warns_once_keeps_the_good_file_and_saves_at_the_next_change_once_there_is_room()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var good = FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(120) });
+        File.WriteAllBytes(path, good);
+        // Every write through the temporary file's name lands on a device that is always full.
+        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        var logs = new CaptureLogSink();
+
+        using (var world = FileWorld(path, logs))
+        {
+            world.Prefs.SetInt("Gold", 130);
+            world.Step(0.125f);
+            world.Prefs.SetInt("Gold", 140);
+            world.Step(0.125f);
+            Assert.Equal(140, world.Prefs.GetInt("Gold"));
+            Assert.Equal(good, File.ReadAllBytes(path));
+            var warning = Assert.Single(logs.Entries);
+            Assert.StartsWith($"Could not save preferences to {path}: ", warning.Message);
+            Assert.Contains("space", warning.Message);
+
+            File.Delete(path + ".tmp");
+            world.Prefs.SetInt("Gold", 150);
+            world.Step(0.125f);
+        }
+
+        Assert.Equal(150, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
+        Assert.Equal(good, File.ReadAllBytes(path + ".bak"));
+        Assert.Single(logs.Entries);
     }
 }

@@ -49,6 +49,24 @@ public sealed class Input
 
     public void ReleaseKey(Key key) => _held.Remove(key);
 
+    /// <summary>
+    /// A step that polls no source: held keys and touches carry on, without their edges. A touch
+    /// that began is now held still; one that ended or was cancelled is gone; the wheel is at rest.
+    /// </summary>
+    internal void Hold()
+    {
+        _down.Clear();
+        WheelDelta = Vector2.Zero;
+        for (int i = _touches.Count - 1; i >= 0; i--)
+        {
+            var touch = _touches[i];
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                _touches.RemoveAt(i);
+            else if (touch.Phase != TouchPhase.Stationary || touch.DeltaPosition != Vector2.Zero)
+                _touches[i] = new Touch(touch.FingerId, touch.Position, Vector2.Zero, TouchPhase.Stationary);
+        }
+    }
+
     internal void Poll(int frame)
     {
         _touches.Clear();

@@ -7,6 +7,7 @@ public enum Key
     Enter = 13,
     Back = 27,
     Space = 32,
+    Tab = 258,
     F11 = 300,
     F12 = 301,
     F3 = 302,

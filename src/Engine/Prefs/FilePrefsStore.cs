@@ -6,11 +6,13 @@ namespace Wavewarden.Engine;
 /// <summary>
 /// The values as a JSON file: {"ints": {...}, "floats": {...}}. A write goes to a temporary file
 /// beside the real one, is flushed to disk and then renamed over it, so a killed process leaves
-/// either the old file or the new one, never half of one.
+/// either the old file or the new one, never half of one. The file it replaces is kept as
+/// prefs.json.bak; a damaged file is moved aside and the backup used in its place.
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
     private bool _lastWriteFailed;
+    private bool _backupFailed;
 
     public FilePrefsStore(string path) => Path = System.IO.Path.GetFullPath(path);
 
@@ -18,47 +20,95 @@ public sealed class FilePrefsStore : IPrefsStore
 
     public string TempPath => Path + ".tmp";
 
+    /// <summary>The file as it was before the last write: what a damaged file falls back to.</summary>
+    public string BackupPath => Path + ".bak";
+
     public Dictionary<string, PrefValue> Load(Log log)
     {
         if (!File.Exists(Path))
             return new Dictionary<string, PrefValue>();
-        string problem;
+        Dictionary<string, PrefValue> values;
+        string? problem;
         try
         {
-            return Parse(File.ReadAllBytes(Path));
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-        }
-        catch (FormatException e)
-        {
-            problem = e.Message;
-        }
-        catch (InvalidOperationException e)
-        {
-            // Bytes that are not UTF-8 surface only when a name or string is read.
-            problem = e.Message;
+            (values, problem) = TryRead(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Could not read {Path}: {e.Message}. Starting from defaults.");
             return new Dictionary<string, PrefValue>();
         }
+        if (problem is null)
+            return values;
+
         // Keep the damaged file for the player to inspect; it must not be overwritten by the next save.
         var aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssZ}";
         for (int n = 2; File.Exists(aside); n++)
             aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssZ}-{n}";
+        string damaged;
+        bool movedAside = false;
         try
         {
             File.Move(Path, aside);
-            log.Warning($"{Path} is damaged ({problem}); moved it to {aside} and started from defaults.");
+            movedAside = true;
+            damaged = $"{Path} is damaged ({problem}); moved it to {aside}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"{Path} is damaged ({problem}) and could not be moved aside ({e.Message}); starting from defaults.");
+            damaged = $"{Path} is damaged ({problem}) and could not be moved aside ({e.Message})";
         }
-        return new Dictionary<string, PrefValue>();
+
+        var (backup, backupProblem) = ReadBackup();
+        if (backup is null)
+        {
+            log.Warning(backupProblem is null
+                ? $"{damaged} and started from defaults."
+                : $"{damaged}; the backup {BackupPath} is damaged too ({backupProblem}); started from defaults.");
+            return new Dictionary<string, PrefValue>();
+        }
+        log.Warning($"{damaged} and restored the values from {BackupPath}.");
+        // Written back at once, so the restored values do not depend on a later change being saved;
+        // not over a damaged file still in place, which the write would make the backup.
+        if (movedAside)
+            Save(backup, log);
+        return backup;
+    }
+
+    private (Dictionary<string, PrefValue>? Values, string? Problem) ReadBackup()
+    {
+        if (!File.Exists(BackupPath))
+            return (null, null);
+        try
+        {
+            var (values, problem) = TryRead(BackupPath);
+            return problem is null ? (values, null) : (null, problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    private static (Dictionary<string, PrefValue> Values, string? Problem) TryRead(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        try
+        {
+            return (Parse(bytes), null);
+        }
+        catch (JsonException e)
+        {
+            return (new(), e.Message);
+        }
+        catch (FormatException e)
+        {
+            return (new(), e.Message);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Bytes that are not UTF-8 surface only when a name or string is read.
+            return (new(), e.Message);
+        }
     }
 
     public bool Save(IReadOnlyDictionary<string, PrefValue> values, Log log)
@@ -74,7 +124,12 @@ public sealed class FilePrefsStore : IPrefsStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(TempPath, Path, overwrite: true);
+            // The old file becomes the backup by a link, not a copy, and the new one takes its name by a
+            // rename: at every moment both names hold a whole file (or the backup none yet).
+            if (!File.Exists(Path))
+                File.Move(TempPath, Path, overwrite: true);
+            else if (!TryReplaceKeepingBackup(log))
+                File.Move(TempPath, Path, overwrite: true);
             _lastWriteFailed = false;
             return true;
         }
@@ -84,6 +139,25 @@ public sealed class FilePrefsStore : IPrefsStore
             if (!_lastWriteFailed)
                 log.Warning($"Could not save preferences to {Path}: {e.Message}");
             _lastWriteFailed = true;
+            return false;
+        }
+    }
+
+    /// <summary>The new file over the old one, the old one kept as the backup; false (warned once) when the backup cannot be made.</summary>
+    private bool TryReplaceKeepingBackup(Log log)
+    {
+        try
+        {
+            File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
+            _backupFailed = false;
+            return true;
+        }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && File.Exists(TempPath) && File.Exists(Path))
+        {
+            // Saving the values matters more than keeping the backup: write without one.
+            if (!_backupFailed)
+                log.Warning($"Could not keep {BackupPath}: {e.Message}. Saving without a backup.");
+            _backupFailed = true;
             return false;
         }
     }
@@ -130,6 +204,10 @@ public sealed class FilePrefsStore : IPrefsStore
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException("the top level must be an object");
         var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        // Anything else would be dropped by the next save: a file edited into another shape is damaged.
+        foreach (var p in root.EnumerateObject())
+            if (p.Name is not ("ints" or "floats"))
+                throw new FormatException($"\"{p.Name}\" is neither \"ints\" nor \"floats\"");
         if (root.TryGetProperty("ints", out var ints))
         {
             if (ints.ValueKind != JsonValueKind.Object)

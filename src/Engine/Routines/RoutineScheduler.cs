@@ -24,6 +24,19 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Running routines whose host is destroyed or gone with its scene (a soak run counts them).</summary>
+    public int StrayCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _running.Count; i++)
+                if (_running[i].Active && !_world.Scenes.IsLive(_running[i].Host))
+                    n++;
+            return n;
+        }
+    }
+
     internal RoutineHandle Start(Behaviour host, IEnumerator body)
     {
         _world.Profiler?.CountChange();

@@ -106,6 +106,17 @@ public sealed class SceneManager
         obj.RefreshActive();
     }
 
+    /// <summary>
+    /// False for a component or scene object that is destroyed or belongs to a scene no longer
+    /// loaded; true for anything else. Timed work owned by such a thing is a leak.
+    /// </summary>
+    public bool IsLive(object? owner) => owner switch
+    {
+        Component c => c.Exists() && (c.Scene == Active || c.Scene == Kept),
+        SceneObject o => o.Exists() && (o.Scene == Active || o.Scene == Kept),
+        _ => true,
+    };
+
     /// <summary>The first live component of type T in the loaded scenes (the active one first).</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class =>
         Active?.FindFirst<T>(includeInactive) ?? Kept.FindFirst<T>(includeInactive);

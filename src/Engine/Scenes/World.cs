@@ -5,7 +5,7 @@ namespace Wavewarden.Engine;
 /// <summary>
 /// One running game: clock, input, prefs, log, random source, scenes and routines. Everything a
 /// component needs is reached through its scene's world, so several worlds can run side by side.
-/// The host calls <see cref="Step"/> once per frame with the real frame time.
+/// The host calls <see cref="StepFrame"/> once per drawn frame with the real frame time.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -18,6 +18,7 @@ public sealed class World : IDisposable
     private readonly List<FrameSection> _animationSections = new();
     private long _sequence;
     private long _profiledBytes;
+    private int _stepsPerFrame = 1;
     private bool _disposed;
 
     public World(WorldOptions? options = null)
@@ -122,17 +123,22 @@ public sealed class World : IDisposable
     /// One frame: time, input, start steps, frame hooks, routines, after-frame hooks, then
     /// destroys and scene loads, then the prefs write if anything changed.
     /// </summary>
-    public void Step(float unscaledDelta)
+    public void Step(float unscaledDelta) => Step(unscaledDelta, pollInput: true);
+
+    private void Step(float unscaledDelta, bool pollInput)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _current = this;
         if (Profiler is { } profiler)
         {
-            StepProfiled(unscaledDelta, profiler);
+            StepProfiled(unscaledDelta, pollInput, profiler);
             return;
         }
         Time.Advance(unscaledDelta);
-        Input.Poll(Time.FrameCount);
+        if (pollInput)
+            Input.Poll(Time.FrameCount);
+        else
+            Input.Hold();
         Lifecycle.RunStarts();
         StepSystems(_contactSystems);
         Lifecycle.RunFrame();
@@ -147,13 +153,16 @@ public sealed class World : IDisposable
     }
 
     // The same frame as Step, with a timestamp after each section.
-    private void StepProfiled(float unscaledDelta, FrameProfiler profiler)
+    private void StepProfiled(float unscaledDelta, bool pollInput, FrameProfiler profiler)
     {
         profiler.BeginFrame();
         _profiledBytes = GC.GetAllocatedBytesForCurrentThread();
         long t = Stopwatch.GetTimestamp();
         Time.Advance(unscaledDelta);
-        Input.Poll(Time.FrameCount);
+        if (pollInput)
+            Input.Poll(Time.FrameCount);
+        else
+            Input.Hold();
         Lifecycle.RunStarts();
         t = Mark(profiler, FrameSection.Starts, t);
         t = StepSystems(_contactSystems, _contactSections, profiler, t);
@@ -192,13 +201,39 @@ public sealed class World : IDisposable
         return t;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds, stopping early if the game quits.</summary>
+
+    /// <summary>
+    /// World steps per drawn frame, 1 to <see cref="MaxStepsPerFrame"/>: the game's speed. Every
+    /// step has the same frame time, so contacts and hits come out as at 1, only sooner.
+    /// </summary>
+    public int StepsPerFrame
+    {
+        get => _stepsPerFrame;
+        set => _stepsPerFrame = Math.Clamp(value, 1, MaxStepsPerFrame);
+    }
+
+    public const int MaxStepsPerFrame = 8;
+
+    /// <summary>
+    /// One drawn frame: <see cref="StepsPerFrame"/> steps of <paramref name="unscaledDelta"/>. The input
+    /// sources are polled in the first step only; the later ones see the held state without its edges,
+    /// so a click or a key press reaches exactly one step. Stops early if the game quits.
+    /// </summary>
+    public void StepFrame(float unscaledDelta)
+    {
+        int steps = _stepsPerFrame;
+        Step(unscaledDelta);
+        for (int i = 1; i < steps && !App.QuitRequested; i++)
+            Step(unscaledDelta, pollInput: false);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> drawn frames of <paramref name="delta"/> seconds, stopping early if the game quits.</summary>
     public int Run(int frames, float delta)
     {
         int done = 0;
         while (done < frames && !App.QuitRequested)
         {
-            Step(delta);
+            StepFrame(delta);
             done++;
         }
         return done;

@@ -33,6 +33,20 @@ public sealed class Tweens : IFrameSystem
         }
     }
 
+    /// <summary>Playing tweens whose target or host is destroyed or gone with its scene (a soak run counts them).</summary>
+    public int StrayCount
+    {
+        get
+        {
+            var scenes = _world.Scenes;
+            int n = 0;
+            for (int i = 0; i < _tweens.Count; i++)
+                if (IsTopLevel(_tweens[i]) && (!scenes.IsLive(_tweens[i].Target) || !scenes.IsLive(_tweens[i].Host)))
+                    n++;
+            return n;
+        }
+    }
+
     internal bool Rethrow => _world.RethrowHookExceptions;
 
     public Tween<float> To(object? target, Func<float> getter, Action<float> setter, float endValue, float duration) =>

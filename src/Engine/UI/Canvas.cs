@@ -34,13 +34,21 @@ public sealed class Canvas : Component
 
     public UIRect Rect => _rect ??= SceneObject.GetOrAddUIRect();
 
-    /// <summary>Pixels per canvas unit at the current screen size (1 for world-space canvases).</summary>
+    /// <summary>Pixels per canvas unit at the current screen size and the world's UI scale (1 for world-space canvases).</summary>
     public float ScaleFactor
     {
         get
         {
             if (Mode == CanvasMode.WorldSpace)
                 return 1f;
+            return World.UI.Scale * ScreenFactor;
+        }
+    }
+
+    private float ScreenFactor
+    {
+        get
+        {
             if (ScaleMode == CanvasScaleMode.FixedScale)
                 return ConstantScale > 0f ? ConstantScale : 1f;
             var screen = World.Screen;

@@ -28,6 +28,7 @@ public sealed class UISystem : IFrameSystem
     private int _finger;
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
+    private float _scale = 1f;
 
     internal UISystem(World world)
     {
@@ -45,6 +46,25 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>The topmost graphic under the pointer this frame, if any.</summary>
     public Graphic? PointerTarget { get; private set; }
+
+    /// <summary>The button under the pointer this frame, if any (its <see cref="Button.IsHovered"/> is set; it may not be clickable).</summary>
+    public Button? HoveredButton => _hovered;
+
+    /// <summary>
+    /// Raised for every click the pointer makes, after the button's own handlers (so a toggle's
+    /// sound can follow its new state): one place for click sounds and the like.
+    /// </summary>
+    public event Action<Button>? ButtonClicked;
+
+    /// <summary>
+    /// The player's UI size: multiplies the pixels per unit of every screen canvas at once, so the
+    /// whole interface grows or shrinks around the same layout. 0.5 to 2.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.5f, 2f);
+    }
 
     /// <summary>Pixels a press must travel before it drags a scroll view instead of clicking.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -229,7 +249,8 @@ public sealed class UISystem : IFrameSystem
             scroll.Wheel(wheel);
 
         // Last, with the pointer's state settled: the handler may create or destroy anything.
-        click?.Click();
+        if (click is not null && click.Click())
+            ButtonClicked?.Invoke(click);
     }
 
     private void BeginPress(Touch touch, Graphic? hit)

@@ -54,6 +54,43 @@ public static class ContentJson
         var message = e.Message;
         // The serializer's messages start with the problem and then repeat the path; keep the problem.
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd('.');
+        message = (cut > 0 ? message[..cut] : message).TrimEnd('.');
+        const string converted = "The JSON value could not be converted to ";
+        if (message.StartsWith(converted, StringComparison.Ordinal))
+            return Expected(message[converted.Length..]) ?? message;
+        if (message.StartsWith("Expected depth to be zero", StringComparison.Ordinal))
+            return "the file ends inside an object or a list";
+        return message;
+    }
+
+    /// <summary>What a value of the named type looks like in a file, in an author's words; null for a type not known here.</summary>
+    private static string? Expected(string typeName)
+    {
+        switch (typeName)
+        {
+            case "System.Single" or "System.Double":
+                return "must be a number";
+            case "System.Int32" or "System.Int64":
+                return "must be a whole number";
+            case "System.String":
+                return "must be a text in quotes";
+            case "System.Boolean":
+                return "must be true or false";
+            case "System.Single[]" or "System.ValueTuple`2[System.Single,System.Single]":
+                return "must be a list of numbers";
+        }
+        if (typeName.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal))
+            return "must be a list [ ... ]";
+        var type = typeof(ContentJson).Assembly.GetType(typeName);
+        if (type is null)
+            return null;
+        if (type.IsEnum)
+        {
+            var names = string.Join(", ", Enum.GetNames(type));
+            return type.IsDefined(typeof(FlagsAttribute), false)
+                ? $"must be one of {names}, or several joined by commas"
+                : $"must be one of {names}";
+        }
+        return "must be an object { ... }";
     }
 }

@@ -263,6 +263,14 @@ public sealed class GameContent
                 var entry = at.In("enemyTiers", i);
                 Weight(entry, entry.NotNull(level.enemyTiers[i], "").weight);
             }
+            // The weighted picker adds the weights in 32 bits and fails on an overflow.
+            long ids = 0, tiers = 0;
+            foreach (var w in level.enemyID)
+                ids += w.weight;
+            foreach (var w in level.enemyTiers)
+                tiers += w.weight;
+            at.In("enemyID").Require(ids <= int.MaxValue, $"weights add up to {ids}, more than {int.MaxValue}");
+            at.In("enemyTiers").Require(tiers <= int.MaxValue, $"weights add up to {tiers}, more than {int.MaxValue}");
             at.NotEmpty(level.waveDuriations, "waveDuriations", "must hold at least one wave");
             for (int w = 0; w < level.waveDuriations.Count; w++)
                 at.In("waveDuriations", w).Positive(level.waveDuriations[w], "");
@@ -347,27 +355,36 @@ public sealed class GameContent
         }
 
         check.NotEmpty(Heroes.globalStats, "globalStats", "must hold at least one entry: the first one is the kind of a level's first hero");
+        var statted = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < Heroes.globalStats.Count; i++)
         {
             var at = check.In("globalStats", i);
             var entry = at.NotNull(Heroes.globalStats[i], "");
             HeroName(at.In("HeroData"), entry.HeroData);
+            // Only the first record of a kind is ever read.
+            at.In("HeroData").Require(statted.Add(entry.HeroData), $"a stat record for {entry.HeroData} comes earlier");
             foreach (var (field, stat) in new[] { ("speed", entry.speed), ("range", entry.range), ("damage", entry.damage), ("reload", entry.reload) })
             {
                 var statAt = at.In(field);
                 Pair(statAt.In("valueClamp"), stat.valueClamp);
+                // Negative seconds or damage would fire every frame or heal the enemy.
+                statAt.In("valueClamp").Require(stat.valueClamp.Item1 >= 0f && stat.valueClamp.Item2 >= 0f,
+                    $"must not be negative, not [{stat.valueClamp.Item1}, {stat.valueClamp.Item2}]");
                 statAt.In("percentage").Require(float.IsFinite(stat.percentage), "must be a number");
             }
         }
 
         var configured = new HashSet<string>(StringComparer.Ordinal);
+        var configuredAssets = new HashSet<string>(StringComparer.Ordinal);
         check.NotNull(Heroes.heroConfigs, "heroConfigs");
         for (int i = 0; i < Heroes.heroConfigs.Count; i++)
         {
             var at = check.In("heroConfigs", i);
             var entry = at.NotNull(Heroes.heroConfigs[i], "");
             HeroName(at.In("heroData"), entry.heroData);
+            at.In("heroData").Require(configuredAssets.Add(entry.heroData), $"a config for {entry.heroData} comes earlier");
             configured.Add(_heroes[entry.heroData].Name);
+            at.In("splitCount").Require(entry.splitCount >= 1, $"must be at least 1 bullet, not {entry.splitCount}");
         }
         // A hero placed without a config could never be upgraded, so every kind needs one.
         for (int h = 0; h < Heroes.heroes.Count; h++)
@@ -400,11 +417,14 @@ public sealed class GameContent
 
         var explosionAt = check.In("explosion");
         var explosion = explosionAt.NotNull(Heroes.explosion, "");
-        explosionAt.NotNull(explosion.explosionDmgs, "explosionDmgs");
+        explosionAt.NotEmpty(explosion.explosionDmgs, "explosionDmgs", "must hold the damage of explosion level 0 at least");
         for (int i = 0; i < explosion.explosionDmgs.Count; i++)
             explosionAt.In("explosionDmgs", i).AtLeast(explosion.explosionDmgs[i], 0f, "");
         explosionAt.Positive(explosion.dur, "dur");
         Pair(explosionAt.In("explosionInterval"), explosion.explosionInterval);
+        // The counter is taken modulo the period: a period of 0 would never explode.
+        explosionAt.In("explosionInterval").Require(explosion.explosionInterval.Item1 >= 0f && explosion.explosionInterval.Item2 > 0f,
+            $"must be [counter from 0, period above 0], not [{explosion.explosionInterval.Item1}, {explosion.explosionInterval.Item2}]");
         explosionAt.Positive(explosion.radius, "radius");
         ColorOf(explosionAt.In("color"), explosion.color);
         ColorOf(explosionAt.In("flash"), explosion.flash);
@@ -421,7 +441,10 @@ public sealed class GameContent
             var nodeAt = slotsAt.In("nodes", i);
             var node = nodeAt.NotNull(slots.nodes[i], "");
             Numbers(nodeAt, node.position, 2, "position", positive: false);
+            nodeAt.In("unlockAtLevel").Require(node.unlockAtLevel >= -1, $"must be -1 (open), 0 (never) or a displayed level, not {node.unlockAtLevel}");
         }
+        // Every level starts by placing a hero on the first free open slot.
+        slotsAt.In("nodes").Require(slots.nodes.Exists(n => n.unlockAtLevel == -1), "must hold at least one slot open from the start (unlockAtLevel -1)");
     }
 
     private void CheckCards()

@@ -11,6 +11,10 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> _match = new(MakeMatch);
     private static readonly Lazy<AudioClip> _gameWon = new(MakeGameWon);
     private static readonly Lazy<AudioClip> _tune = new(MakeTune);
+    private static readonly Lazy<AudioClip> _hover = new(MakeHover);
+    private static readonly Lazy<AudioClip> _hit = new(MakeHit);
+    private static readonly Lazy<AudioClip> _baseHit = new(MakeBaseHit);
+    private static readonly Lazy<AudioClip> _lose = new(MakeLose);
 
     /// <summary>A soft click for buttons.</summary>
     public static AudioClip Pop => _pop.Value;
@@ -21,11 +25,53 @@ public static class GameSounds
     /// <summary>A bright rising arpeggio.</summary>
     public static AudioClip GameWon => _gameWon.Value;
 
+    /// <summary>A faint high tick as the pointer comes over a card.</summary>
+    public static AudioClip Hover => _hover.Value;
+
+    /// <summary>A short dry tap for a bullet or a blast hitting an enemy; heard often, so quiet and brief.</summary>
+    public static AudioClip Hit => _hit.Value;
+
+    /// <summary>A low thud with a crunch on top, for an enemy reaching the base.</summary>
+    public static AudioClip BaseHit => _baseHit.Value;
+
+    /// <summary>Three falling notes over a low drone, for a lost level.</summary>
+    public static AudioClip Lose => _lose.Value;
+
     /// <summary>Ten seconds of arpeggiated chords (C, G, A minor, F) over a pad, seamless when looped.</summary>
     public static AudioClip Tune => _tune.Value;
 
     private static AudioClip MakePop() =>
         ClipSynth.Sweep("Pop", 900f, 420f, 0.08f, Waveform.Sine, new Envelope(0.002f, 0.03f, 0.4f, 0.04f), 0.45f);
+
+    private static AudioClip MakeHover() =>
+        ClipSynth.Tone("Hover", 1760f, 0.035f, Waveform.Sine, new Envelope(0.002f, 0.015f, 0.3f, 0.015f), 0.18f);
+
+    private static AudioClip MakeHit() =>
+        ClipSynth.Mix("Hit",
+            ClipSynth.Noise("HitNoise", 0.05f, new Envelope(0.001f, 0.02f, 0.2f, 0.02f), 0.22f, darkness: 0.55f, seed: 7),
+            ClipSynth.Sweep("HitTone", 520f, 260f, 0.05f, Waveform.Triangle, new Envelope(0.001f, 0.02f, 0.3f, 0.02f), 0.18f));
+
+    private static AudioClip MakeBaseHit() =>
+        ClipSynth.Mix("BaseHit",
+            ClipSynth.Sweep("BaseThud", 140f, 45f, 0.32f, Waveform.Sine, new Envelope(0.002f, 0.12f, 0.45f, 0.16f), 0.75f),
+            ClipSynth.Noise("BaseCrunch", 0.18f, new Envelope(0.001f, 0.06f, 0.25f, 0.08f), 0.3f, darkness: 0.8f, seed: 11));
+
+    private static AudioClip MakeLose()
+    {
+        var buffer = new float[Seconds(1.4f)];
+        var note = new Envelope(0.006f, 0.12f, 0.5f, 0.3f);
+        int[] melody = { 67, 63, 60 };
+        for (int i = 0; i < melody.Length; i++)
+        {
+            float length = i == melody.Length - 1 ? 0.9f : 0.36f;
+            Place(buffer, ClipSynth.Tone("Lost", Hz(melody[i]), length, Waveform.Saw, note, 0.12f), i * 0.22f, wrap: false);
+            Place(buffer, ClipSynth.Tone("Lost", Hz(melody[i] - 12), length, Waveform.Triangle, note, 0.2f), i * 0.22f, wrap: false);
+        }
+        Place(buffer, ClipSynth.Tone("Drone", Hz(36), 1.3f, Waveform.Sine, new Envelope(0.05f, 0.3f, 0.6f, 0.5f), 0.22f), 0f, wrap: false);
+        for (int i = 0; i < buffer.Length; i++)
+            buffer[i] = Math.Clamp(buffer[i], -1f, 1f);
+        return new AudioClip("Lose", Rate, buffer);
+    }
 
     private static AudioClip MakeMatch()
     {

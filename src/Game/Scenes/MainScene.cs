@@ -32,7 +32,7 @@ public static class MainScene
         managers.CreateChild("GamestateManager").AddComponent<GamestateManager>();
         managers.CreateChild("TouchView").AddComponent<TouchView>();
 
-        var sound = SettingsStrip(scene, out var music, out var vibration);
+        var sound = SettingsStrip(scene, out var music, out var vibration, out var options);
         var audioObject = managers.CreateChild("AudioManager");
         var audio = audioObject.AddComponent<AudioManager>();
         audio.audioPresistanButton = sound;
@@ -40,8 +40,15 @@ public static class MainScene
         audio.popClip = GameSounds.Pop;
         audio.matchClip = GameSounds.Match;
         audio.gameWonClip = GameSounds.GameWon;
-        foreach (var toggle in new[] { sound, music, vibration })
-            toggle.button!.AddAuthoredListener(() => audio.PlayClip(audio.popClip));
+
+        // Every click's sound comes from here, the sound buttons' included.
+        var feedback = managers.CreateChild("GameFeedback").AddComponent<GameFeedback>();
+        feedback.clickClip = GameSounds.Pop;
+        feedback.hoverClip = GameSounds.Hover;
+        feedback.hitClip = GameSounds.Hit;
+        feedback.baseHitClip = GameSounds.BaseHit;
+        feedback.winClip = GameSounds.GameWon;
+        feedback.loseClip = GameSounds.Lose;
 
         var musicService = managers.CreateChild("BackroundMusicService").AddComponent<BackroundMusicService>();
         musicService.audioButton = music;
@@ -49,24 +56,25 @@ public static class MainScene
 
         managers.CreateChild("VibrationManager").AddComponent<VibrationManager>().vibrationButton = vibration;
 
-        GameWiring.Build(scene, managers, content);
+        GameWiring.Build(scene, managers, content, options);
         FpsOverlay(scene);
     }
 
-    /// <summary>Sound, music and vibration toggles in the bottom-right corner, until the menu screens hold them.</summary>
-    private static PresistantButton SettingsStrip(Scene scene, out PresistantButton music, out PresistantButton vibration)
+    /// <summary>Sound, music and vibration toggles in the bottom-right corner, and the gear of the options panel.</summary>
+    private static PresistantButton SettingsStrip(Scene scene, out PresistantButton music, out PresistantButton vibration, out Button options)
     {
         var canvasObject = scene.CreateObject("SettingsCanvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
         var strip = canvasObject.CreateUIChild("SettingsStrip");
         strip.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         strip.Pivot = new Vector2(1f, 0f);
-        strip.SizeOffset = new Vector2(3 * 56f + 2 * 10f, 56f);
+        strip.SizeOffset = new Vector2(4 * 56f + 3 * 10f, 56f);
         strip.AnchorOffset = new Vector2(-16f, 16f);
 
         var sound = Toggle(strip, 0, SoundKey, UiSprites.SoundOn, UiSprites.SoundOff);
         music = Toggle(strip, 1, MusicKey, UiSprites.MusicOn, UiSprites.MusicOff);
         vibration = Toggle(strip, 2, VibrationKey, UiSprites.VibrationOn, UiSprites.VibrationOff);
+        options = Ui.Button(strip.SceneObject, "OptionsButton", "", UiLook.Shade, new Vector2(0f, 0.5f), new Vector2(3 * 66f, 0f), new Vector2(56f, 56f), OptionsWiring.GearIcon);
         return sound;
     }
 

@@ -55,7 +55,7 @@ internal sealed class UIScene : IDisposable, IInputSource
     public void Step(Touch? touch = null)
     {
         _next = touch;
-        World.Step(0.1f);
+        World.StepFrame(0.1f);
     }
 
     public void Press(Vector2 at) => Step(new Touch(0, at, Vector2.Zero, TouchPhase.Began));

@@ -14,8 +14,16 @@ public class SoundTests
 
     private static HeadlessAudioBackend Audio(TestGame game) => game.World.Audio.Headless!;
 
-    private static int MusicObjects(TestGame game) =>
-        game.World.Scenes.Kept.RootCount + (game.Scene.FindFirst<BagroundMusicController>() is null ? 0 : 1);
+    // Kept objects that carry music (the sound effects' voice is kept too), and any left in the scene.
+    private static int MusicObjects(TestGame game)
+    {
+        var kept = game.World.Scenes.Kept;
+        int n = 0;
+        for (int i = 0; i < kept.RootCount; i++)
+            if (kept.GetRoot(i).GetComponent<BagroundMusicController>() is not null)
+                n++;
+        return n + (game.Scene.FindFirst<BagroundMusicController>() is { } music && music.Scene != kept ? 1 : 0);
+    }
 
     private static int TuneStarts(TestGame game) => Audio(game).PlayedLog.Count(p => p.Clip == GameSounds.Tune.Name);
 

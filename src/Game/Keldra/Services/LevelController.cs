@@ -15,6 +15,13 @@ public class LevelController : ILevel
         _prefs = prefs;
         this.key = key;
         value = prefs.GetInt(key, intialValue);
+        // The counter only grows from its start; a saved value below it (an edited file) would index
+        // no level and scale enemies below their base strength.
+        if (value < intialValue)
+        {
+            World.Current?.Log.Warning($"Saved \"{key}\" is {value}, below its start {intialValue}; using {intialValue}.");
+            value = intialValue;
+        }
     }
 
     public int GetLevelIndex => value;

@@ -21,10 +21,13 @@ public class AudioManager : Behaviour
     }
 
     /// <summary>For the scene's button and animation events; overlaps whatever is playing.</summary>
-    public void PlayClip(AudioClip? clip)
+    public void PlayClip(AudioClip? clip) => PlayClip(clip, 1f);
+
+    /// <summary>As <see cref="PlayClip(AudioClip?)"/>, at <paramref name="volumeScale"/> of the source's volume.</summary>
+    public void PlayClip(AudioClip? clip, float volumeScale)
     {
         if (IsActive)
-            audioSource?.PlayOneShot(clip);
+            audioSource?.PlayOneShot(clip, volumeScale);
     }
 
     private void Refresh()

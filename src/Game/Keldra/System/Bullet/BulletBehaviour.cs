@@ -25,8 +25,14 @@ public abstract class BulletBehaviour : Behaviour, IBullet
     /// <summary>−1: no explosion; otherwise the explosion level announced at every hit.</summary>
     public int explodeIndex = -1;
 
+    /// <summary>The kind of hero that fired it, for the level's summary.</summary>
+    public HeroData? source;
+
     /// <summary>Shared by all bullets: the position and explosion level of every explosive hit.</summary>
     public static event Action<Vector3, int>? Explode_Event;
+
+    /// <summary>Listeners of the class-wide event: one explosion manager at most, however often the scene reloads.</summary>
+    public static int ExplodeSubscriberCount => Explode_Event?.GetInvocationList().Length ?? 0;
 
     public float GetDamage => damge;
 

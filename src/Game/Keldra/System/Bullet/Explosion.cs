@@ -12,6 +12,9 @@ public class Explosion : Behaviour
     public float dmg;
     public float dur = 1f;
 
+    /// <summary>The kind of hero whose bullet set it off, for the level's summary.</summary>
+    public HeroData? source;
+
     public void Init(float dmg, float dur)
     {
         this.dmg = dmg;

@@ -15,7 +15,14 @@ public class ExplosionManager : Behaviour
 
     protected override void OnCreated() => ServiceLocator.Instance!.Register(this);
 
-    protected override void OnStarted() => BulletBehaviour.Explode_Event += Explode;
+    /// <summary>Names the kind behind each explosion; absent in scenes without a summary.</summary>
+    public BattleStats? battleStats;
+
+    protected override void OnStarted()
+    {
+        battleStats = Scenes.FindFirst<BattleStats>();
+        BulletBehaviour.Explode_Event += Explode;
+    }
 
     // Not subscribed again when enabled again.
     protected override void OnDisabled() => BulletBehaviour.Explode_Event -= Explode;
@@ -38,7 +45,10 @@ public class ExplosionManager : Behaviour
         {
             var obj = Instantiate(explosionPrefab, pos, Quaternion.Identity);
             if (obj.GetComponent<Explosion>() is { } explosion)
+            {
+                explosion.source = battleStats?.currentHitter;
                 explosion.Init(damage, dur);
+            }
             else
                 Log.Error("Explosion component not found on the prefab!");
         }

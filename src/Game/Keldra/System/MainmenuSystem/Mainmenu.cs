@@ -57,9 +57,11 @@ public class Mainmenu : Behaviour
         lose.Initialize(this, _menuData.l_layout);
         _menuData.g_reloadbutton.OnClick.AddListener(() => _gamestate?.Reload());
         int bypass = Prefs.GetInt(bypassKey, 0);
-        if (bypass == 1)
+        // Only 0 and 1 are ever written; any other value (an edited file) means a launch came before,
+        // instead of leaving the game on no screen at all.
+        if (bypass != 0)
             ChangeState(menu);
-        else if (bypass == 0)
+        else
         {
             ChangeState(play);
             Prefs.SetInt(bypassKey, 1);

@@ -17,6 +17,7 @@ public class PlayerBase : Behaviour
     public ScreenDamageFlash? screenDamageFlash;
     public SimpleCameraShake? camShake;
     public VibrationManager? vibrationManager;
+    public GameFeedback? feedback;
 
     private IFill? _gauge;
     private ISkilltree? _skilltree;
@@ -32,6 +33,7 @@ public class PlayerBase : Behaviour
         screenDamageFlash = services.Get<ScreenDamageFlash>();
         camShake = services.Get<SimpleCameraShake>();
         vibrationManager = services.Get<VibrationManager>();
+        feedback = Scenes.FindFirst<GameFeedback>();
         yield return Wait.Seconds(0.5f);
         _skilltree = skillTreeManager?.skilltree;
         if (_skilltree is not null)
@@ -53,6 +55,7 @@ public class PlayerBase : Behaviour
         screenDamageFlash?.Execute();
         camShake?.Shake();
         vibrationManager?.Pop();
+        feedback?.BaseHit();
     }
 
     private void OnHealthEmpty()

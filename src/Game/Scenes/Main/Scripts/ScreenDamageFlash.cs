@@ -13,7 +13,8 @@ public class ScreenDamageFlash : Behaviour
 
     public void Execute()
     {
-        if (flashImage is null)
+        // The player may turn the full-screen flash off in the options.
+        if (flashImage is null || !GameOptions.ScreenFlashOn(Prefs))
             return;
         flashSequence?.Kill();
         var image = flashImage;

@@ -26,5 +26,10 @@ public class SimpleCameraShake : Behaviour
             Transform.Position = originalPosition;
     }
 
-    public void Shake() => shakeTimeRemaining = shakeDuration;
+    /// <summary>Nothing when the player turned the shake off in the options.</summary>
+    public void Shake()
+    {
+        if (GameOptions.CameraShakeOn(Prefs))
+            shakeTimeRemaining = shakeDuration;
+    }
 }

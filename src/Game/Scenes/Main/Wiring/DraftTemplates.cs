@@ -63,6 +63,7 @@ public static class DraftTemplates
         var view = root.AddComponent<T>();
         view.baground = Ui.Image(rect, null, Color.White);
         view.button = root.AddComponent<Button>();
+        HoverLift.Add(root, view.button, 14f);
         view.scaleTween = root.AddComponent<DoScale>();
         view.scaleTween.endScale = EndScale;
         view.scaleTween.dur = ScaleDuration;

@@ -13,7 +13,7 @@ public static class GameWiring
     public const int WinReward = 10;
     public const int LoseReward = 5;
 
-    public static void Build(Scene scene, SceneObject managers, GameContent content)
+    public static void Build(Scene scene, SceneObject managers, GameContent content, Button? optionsButton = null)
     {
         managers.CreateChild("CurrencyManager").AddComponent<CurrencyManager>();
         var skills = managers.CreateChild("SkillTreeManager").AddComponent<SkillTreeManager>();
@@ -80,5 +80,13 @@ public static class GameWiring
         MetaWiring.SkillTree(skills, panels, content.Menu.skills);
         MetaWiring.Shop(shop, panels, content.Menu.shop);
         OnboardingWiring.Build(managers, screens, draftView, content.Menu);
+
+        SummaryWiring.Build(managers, screens, levels, content);
+        var speed = managers.CreateChild("GameSpeedManager").AddComponent<GameSpeedManager>();
+        speed.speedButton = screens.SpeedButton;
+        speed.speedTMP = screens.SpeedLabel;
+        speed.normalColor = UiLook.Calm;
+        speed.fastColor = UiLook.Go;
+        OptionsWiring.Build(scene, optionsButton is null ? new[] { screens.PauseOptionsButton } : new[] { screens.PauseOptionsButton, optionsButton });
     }
 }

@@ -15,4 +15,9 @@ public sealed class ScreenSet
     public UIRect DraftCards = null!;
     public TextLabel WinReward = null!;
     public TextLabel LoseReward = null!;
+    public UIRect WinSummary = null!;
+    public UIRect LoseSummary = null!;
+    public Button SpeedButton = null!;
+    public TextLabel SpeedLabel = null!;
+    public Button PauseOptionsButton = null!;
 }

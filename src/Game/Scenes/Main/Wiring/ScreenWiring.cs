@@ -34,8 +34,8 @@ public static class ScreenWiring
 
         var menu = BuildMenu(root, ref set.Menu);
         var play = BuildPlay(root, set);
-        var win = Result(root, "Win", "VICTORY", UiLook.Gold, out set.Menu.w_continue, out set.WinReward);
-        var lose = Result(root, "Lose", "DEFEAT", UiLook.Danger, out set.Menu.l_continue, out set.LoseReward);
+        var win = Result(root, "Win", "VICTORY", UiLook.Gold, out set.Menu.w_continue, out set.WinReward, out set.WinSummary);
+        var lose = Result(root, "Lose", "DEFEAT", UiLook.Danger, out set.Menu.l_continue, out set.LoseReward, out set.LoseSummary);
         set.Menu.m_layout = menu;
         set.Menu.p_layout = play;
         set.Menu.w_layout = win;
@@ -80,6 +80,8 @@ public static class ScreenWiring
         data.p_rogueLikeTMP = Ui.Text(gauge.SceneObject, "WaveTime", "00:00", 24f, UiLook.Text);
 
         data.p_pauseButton = Ui.Button(layout, "PauseButton", "", UiLook.Calm, TopRight, new Vector2(-20f, -90f), new Vector2(60f, 60f), UiLook.PauseIcon);
+        set.SpeedButton = Ui.Button(layout, "SpeedButton", "\u00d71", UiLook.Calm, TopRight, new Vector2(-92f, -92f), new Vector2(84f, 56f), fontSize: 28f);
+        set.SpeedLabel = set.SpeedButton.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
 
         var health = Ui.Place(layout, "BaseHealth", Bottom, new Vector2(0f, 22f), new Vector2(560f, 64f));
         Ui.Label(Ui.Place(health.SceneObject, "Caption", Top, Vector2.Zero, new Vector2(560f, 24f)), "BASE", 20f, UiLook.Muted);
@@ -91,10 +93,11 @@ public static class ScreenWiring
 
         var pause = Ui.Fill(layout, "PausePanel");
         Ui.Image(pause, null, UiLook.Dim);
-        var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 320f));
+        var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 400f));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
         Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(400f, 60f)), "PAUSED", 48f, UiLook.Text);
-        data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Centre, new Vector2(0f, -10f), new Vector2(280f, 70f));
+        data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Centre, new Vector2(0f, 45f), new Vector2(280f, 70f));
+        set.PauseOptionsButton = Ui.Button(panel.SceneObject, "OptionsButton", "OPTIONS", UiLook.Calm, Centre, new Vector2(0f, -40f), new Vector2(280f, 70f));
         data.p_menuButton = Ui.Button(panel.SceneObject, "MenuButton", "MENU", UiLook.Calm, Bottom, new Vector2(0f, 30f), new Vector2(280f, 70f));
         data.p_pausePanel = pause.SceneObject;
         pause.SceneObject.SetActive(false);
@@ -113,15 +116,18 @@ public static class ScreenWiring
         return draft.SceneObject;
     }
 
-    private static SceneObject Result(SceneObject root, string name, string title, Color color, out Button next, out TextLabel reward)
+    /// <summary>The title, the level's summary (filled by <see cref="SummaryWiring"/>), the reward and continue.</summary>
+    private static SceneObject Result(SceneObject root, string name, string title, Color color, out Button next, out TextLabel reward, out UIRect summary)
     {
         var layout = Ui.Fill(root, name);
         Ui.Image(layout, null, UiLook.Dim);
-        var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(520f, 340f));
+        // Short enough for the largest UI scale on a 16:9 screen (480 units high); it shortens further with fewer summary rows.
+        var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(560f, 466f));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
-        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(480f, 80f)), title, 64f, color);
-        reward = Ui.Label(Ui.Place(panel.SceneObject, "Reward", Centre, new Vector2(0f, 10f), new Vector2(480f, 44f)), "", 32f, UiLook.Gold);
-        next = Ui.Button(panel.SceneObject, "ContinueButton", "CONTINUE", UiLook.Go, Bottom, new Vector2(0f, 32f), new Vector2(300f, 76f));
+        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -14f), new Vector2(500f, 64f)), title, 56f, color);
+        summary = Ui.Place(panel.SceneObject, "Summary", Top, new Vector2(0f, -82f), new Vector2(480f, 230f));
+        reward = Ui.Label(Ui.Place(panel.SceneObject, "Reward", Bottom, new Vector2(0f, 104f), new Vector2(480f, 40f)), "", 30f, UiLook.Gold);
+        next = Ui.Button(panel.SceneObject, "ContinueButton", "CONTINUE", UiLook.Go, Bottom, new Vector2(0f, 24f), new Vector2(300f, 70f));
         return layout.SceneObject;
     }
 

@@ -65,6 +65,9 @@ public class AgentBehaviour : Behaviour
             return;
         float damage = bullet.GetDamage;
         var gauge = fillView?.service;
+        if (enemyManager?.battleStats is { } stats)
+            stats.Hit(bullet, gauge is null ? damage : Math.Min(damage, gauge.GetValue));
+        enemyManager?.feedback?.EnemyHit();
         gauge?.Sub(damage);
         gauge?.RefreshFill();
         damagePopManager?.Pop((int)MathF.Round(damage, MidpointRounding.ToEven), Transform.Position);
@@ -101,6 +104,7 @@ public class AgentBehaviour : Behaviour
 
     private void OnHealthEmpty()
     {
+        enemyManager?.battleStats?.EnemyDefeated();
         var collider = GetComponent<Collider>();
         if (collider is not null)
             collider.Enabled = false;

@@ -22,6 +22,10 @@ public class EnemyManager : Behaviour, ITickable
     public GameTimeManager? gameTimeManager;
     public EnemyDamageManager? enemyDamageManager;
 
+    /// <summary>The level's summary and the battle's sounds; absent in scenes without them.</summary>
+    public BattleStats? battleStats;
+    public GameFeedback? feedback;
+
     // The flag of the previous tick, to give the models their walk back when the game runs again.
     private bool _wasTicking = true;
 
@@ -36,6 +40,8 @@ public class EnemyManager : Behaviour, ITickable
         gameTimeManager = services.Get<GameTimeManager>();
         enemyDamageManager = services.Get<EnemyDamageManager>();
         gameTimeManager?.Add(this);
+        battleStats = Scenes.FindFirst<BattleStats>();
+        feedback = Scenes.FindFirst<GameFeedback>();
     }
 
     protected override void OnDestroyed() => gameTimeManager?.Remove(this);

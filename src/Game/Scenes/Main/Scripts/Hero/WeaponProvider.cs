@@ -126,6 +126,7 @@ public class WeaponProvider : Behaviour
         {
             float damage = heroManager?.GlobalStat(heroData).GetDamage() ?? 0f;
             bullet.Init(bulletMesh, damage, pierceCount, explode, BulletSpeed);
+            bullet.source = heroData;
         }
     }
 

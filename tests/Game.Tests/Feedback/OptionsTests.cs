@@ -1,0 +1,75 @@
+using Wavewarden.Engine;
+
+namespace Wavewarden.Game.Tests;
+
+public class OptionsTests
+{
+    private static OptionsView Options(TestGame game) => game.Find<OptionsView>();
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public void The_flash_and_the_shake_follow_their_saved_switches(int flashSaved, int shakeSaved)
+    {
+        using var game = Battle.Start(prefs: new (string, object)[] { (GameOptions.ScreenFlashKey, flashSaved), (GameOptions.CameraShakeKey, shakeSaved) });
+        game.Frames(4);
+        game.Base().Damage(1f);
+        var flash = game.Find<ScreenDamageFlash>();
+        var shake = game.Find<SimpleCameraShake>();
+
+        Assert.Equal(flashSaved == 0, flash.flashSequence is { IsActive: true });
+        Assert.Equal(shakeSaved == 0, shake.shakeTimeRemaining > 0f);
+    }
+
+    [Fact]
+    public void The_switches_save_at_once_and_show_their_state()
+    {
+        using var game = Battle.Start(prefs: ("Bypass", 1));
+        var options = Options(game);
+        // The gear beside the sound buttons.
+        game.Tap(options.openButtons[^1]);
+        Assert.True(options.IsOpen);
+
+        game.Tap(options.flashButton!);
+        Assert.Equal("OFF", options.flashTMP!.Text);
+        Assert.Equal("ON", options.shakeTMP!.Text);
+        Assert.Equal(1, game.SavedInt(GameOptions.ScreenFlashKey));
+        game.Tap(options.flashButton!);
+        Assert.Equal(0, game.SavedInt(GameOptions.ScreenFlashKey));
+
+        game.Tap(options.closeButton!);
+        Assert.False(options.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(null, 100)]
+    [InlineData(87, 90)]
+    [InlineData(1000, 150)]
+    [InlineData(-5, 90)]
+    public void A_saved_UI_scale_is_brought_into_range_and_applied_to_every_canvas(int? saved, int applied)
+    {
+        using var game = saved is { } s ? Battle.Start(prefs: (GameOptions.UiScaleKey, s)) : Battle.Start();
+        Assert.Equal(applied / 100f, game.World.UI.Scale, 4);
+        Assert.Equal(applied + " %", Options(game).scaleTMP!.Text);
+    }
+
+    [Fact]
+    public void The_scale_buttons_step_by_ten_and_stop_at_the_ends()
+    {
+        using var game = Battle.Start();
+        var options = Options(game);
+        options.Open();
+        for (int i = 0; i < 7; i++)
+            options.largerButton!.Click();
+        Assert.Equal(150, game.World.Prefs.GetInt(GameOptions.UiScaleKey, 0));
+        Assert.Equal(1.5f, game.World.UI.Scale);
+        Assert.False(options.largerButton!.Interactable);
+
+        for (int i = 0; i < 7; i++)
+            options.smallerButton!.Click();
+        Assert.Equal(90, game.World.Prefs.GetInt(GameOptions.UiScaleKey, 0));
+        Assert.False(options.smallerButton!.Interactable);
+        Assert.True(options.largerButton.Interactable);
+    }
+}
