@@ -26,7 +26,7 @@ public static class HeadlessHost
     // Its own world, with prefs in memory: a measurement never touches the player's files.
     private static int RunStress(HostOptions options, int enemies)
     {
-        var content = GameContent.Load(ContentFolder.Locate());
+        var content = GameContent.Load(options.ContentFolder ?? ContentFolder.Locate());
         int frames = options.Frames is > 0 ? options.Frames.Value : StressRun.DefaultFrames;
         var result = StressRun.Measure(content, enemies, frames, seed: options.Seed ?? 1);
         StressRun.Print(result, Console.Out);
