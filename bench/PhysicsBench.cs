@@ -16,14 +16,22 @@ public static class PhysicsBench
 
     public static int Run()
     {
-        Console.WriteLine("Physics: trigger contacts, spheres of radius 0.5 random-walking on 200 x 200");
-        Console.WriteLine($"{"colliders",10} {"hash ms",10} {"pairs ms",10} {"ratio",8} {"contacts",9} {"agree",6} {"bytes/frame",12}");
-        foreach (int count in new[] { 1_000, 10_000 })
-            RunOne(count, hashFrames: count >= 10_000 ? 100 : 400, pairFrames: count >= 10_000 ? 4 : 40);
+        Compare();
         return 0;
     }
 
-    private static void RunOne(int count, int hashFrames, int pairFrames)
+    /// <summary>Prints the table; returns, per collider count, how many times faster the hash is than all pairs.</summary>
+    public static List<(int Colliders, double Ratio)> Compare()
+    {
+        Console.WriteLine("Physics: trigger contacts, spheres of radius 0.5 random-walking on 200 x 200");
+        Console.WriteLine($"{"colliders",10} {"hash ms",10} {"pairs ms",10} {"ratio",8} {"contacts",9} {"agree",6} {"bytes/frame",12}");
+        var ratios = new List<(int, double)>();
+        foreach (int count in new[] { 1_000, 10_000 })
+            ratios.Add((count, RunOne(count, hashFrames: count >= 10_000 ? 100 : 400, pairFrames: count >= 10_000 ? 4 : 40)));
+        return ratios;
+    }
+
+    private static double RunOne(int count, int hashFrames, int pairFrames)
     {
         var random = new Random(12345);
         var positions = new Vector3[count];
@@ -98,6 +106,7 @@ public static class PhysicsBench
 
         Console.WriteLine($"{count,10} {hashMs,10:0.000} {pairMs,10:0.000} {pairMs / hashMs,8:0.0} {contacts,9} {(agree ? "yes" : "NO"),6} {allocated / (double)hashFrames,12:0.0}");
         GC.KeepAlive(changes);
+        return pairMs / hashMs;
     }
 
     private static void Walk(Vector3[] positions, Random random)

@@ -27,10 +27,13 @@ public static class Program
                 return PhysicsBench.Run();
             case "renderer":
                 return RendererBench.Run();
+            case "stress":
+                return StressBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
                 Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation | physics | renderer");
+                Console.Error.WriteLine("       Wavewarden.Bench stress [--enemies N[,N...]] [--frames N] [--runs N] [--settle N] [--no-compare]");
                 return 2;
         }
     }

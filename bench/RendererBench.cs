@@ -30,11 +30,19 @@ public static class RendererBench
 
     public static int Run()
     {
+        Compare();
+        return 0;
+    }
+
+    /// <summary>Prints a line per mesh count; returns engine / bare frame rates, empty without a display.</summary>
+    public static List<(int Meshes, double Ratio)> Compare()
+    {
+        var ratios = new List<(int, double)>();
         var problem = DisplayProbe.FindProblem();
         if (problem is not null)
         {
             Console.WriteLine($"renderer: skipped, no display ({problem}); run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return 0;
+            return ratios;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Wavewarden renderer bench");
@@ -71,6 +79,7 @@ public static class RendererBench
             }
             Console.WriteLine($"renderer: {count,5} meshes ({triangles / 1000.0:0.#}k triangles, {renderer.Meshes.DrawCalls} mesh draws, {renderer.UI.ItemsDrawn} UI graphics): "
                 + $"engine {engineFps,6:0.0} fps, bare {bareFps,6:0.0} fps, engine/bare {engineFps / bareFps:0.00}");
+            ratios.Add((count, engineFps / bareFps));
             if (shot is not null && count == Counts[^1])
             {
                 Raylib.BeginDrawing();
@@ -80,7 +89,7 @@ public static class RendererBench
             }
         }
         Raylib.CloseWindow();
-        return 0;
+        return ratios;
     }
 
     private static double Measure(Action frame)

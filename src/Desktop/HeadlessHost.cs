@@ -1,3 +1,5 @@
+using Wavewarden.Game.Content;
+using Wavewarden.Game.Stress;
 using Wavewarden.Engine;
 
 namespace Wavewarden.Desktop;
@@ -7,6 +9,8 @@ public static class HeadlessHost
 {
     public static int Run(HostOptions options)
     {
+        if (options.StressEnemies is { } enemies)
+            return RunStress(options, enemies);
         using (var world = GameWorld.Create(options, LogLevel.Info))
         {
             world.Time.MaxDelta = Math.Max(world.Time.MaxDelta, options.Delta);
@@ -16,6 +20,16 @@ public static class HeadlessHost
                 return Soak.Run(world, frames, levels, options.Delta, Console.Out);
             world.Run(frames, options.Delta);
         }
+        return 0;
+    }
+
+    // Its own world, with prefs in memory: a measurement never touches the player's files.
+    private static int RunStress(HostOptions options, int enemies)
+    {
+        var content = GameContent.Load(options.ContentFolder ?? ContentFolder.Locate());
+        int frames = options.Frames is > 0 ? options.Frames.Value : StressRun.DefaultFrames;
+        var result = StressRun.Measure(content, enemies, frames, seed: options.Seed ?? 1);
+        StressRun.Print(result, Console.Out);
         return 0;
     }
 }

@@ -11,6 +11,11 @@ public static class Host
     {
         if (options.CheckPngPath is not null)
             return PngCheck.Run(options.CheckPngPath, Console.Out, Console.Error);
+        if (options.StressEnemies is not null && !options.Headless)
+        {
+            Console.Error.WriteLine("wavewarden: --stress runs without a window; add --headless. (see --help)");
+            return CommandLine.BadArguments;
+        }
         if (options.PrefsChurn)
             return PrefsChurn.Run(options, Console.Out);
         if (!options.Headless && options.SoakLevels is not null)

@@ -31,6 +31,9 @@ public sealed record HostOptions
 
     public WindowSize Window { get; init; } = WindowSize.Default;
 
+    /// <summary>Enemies of a headless stress measurement instead of a game; null for none.</summary>
+    public int? StressEnemies { get; init; }
+
     /// <summary>A PNG to check instead of running the game.</summary>
     public string? CheckPngPath { get; init; }
 

@@ -123,4 +123,41 @@ public class CommandLineTests
             Console.SetError(stderr);
         }
     }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--stress", "1000" }, 1000, null)]
+    [InlineData(new[] { "--stress", "-5" }, null, "--stress must be 0 to 1000000 enemies.")]
+    [InlineData(new[] { "--stress", "many" }, null, "--stress must be a whole number of enemies. 'many' is not.")]
+    public void AStressRunNamesItsEnemies(string[] args, int? enemies, string? message)
+    {
+        var (code, options, error) = Parse(args);
+
+        if (message is null)
+        {
+            Assert.Equal(0, code);
+            Assert.Equal(enemies, options!.StressEnemies);
+        }
+        else
+        {
+            Assert.Equal(CommandLine.BadArguments, code);
+            Assert.Contains(message, error);
+        }
+    }
+
+    [Fact]
+    public void AStressRunNeedsHeadless()
+    {
+        var error = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(CommandLine.BadArguments, Host.Run(new HostOptions { StressEnemies = 10 }));
+            Assert.Contains("--stress runs without a window", error.ToString());
+        }
+        finally
+        {
+            Console.SetError(stderr);
+        }
+    }
 }

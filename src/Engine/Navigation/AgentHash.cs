@@ -16,9 +16,11 @@ internal sealed class AgentHash
     private int[] _slotItem = Array.Empty<int>();
     private long[] _slotCell = Array.Empty<long>();
     private Vector2[] _slotPosition = Array.Empty<Vector2>();
+    private float[] _slotRadius = Array.Empty<float>();
     private int _mask = 63;
 
-    public void Build(Vector2[] positions, int count, float cellSize)
+    /// <summary>Sorts items 0 to count - 1 into cells; each slot keeps its item's position and radius beside it.</summary>
+    public void Build(Vector2[] positions, float[] radii, int count, float cellSize)
     {
         if (_slotItem.Length < count)
         {
@@ -30,6 +32,7 @@ internal sealed class AgentHash
             _slotItem = new int[size];
             _slotCell = new long[size];
             _slotPosition = new Vector2[size];
+            _slotRadius = new float[size];
         }
         // Four buckets per item keep unrelated cells mostly out of each other's buckets.
         int table = _mask + 1;
@@ -63,6 +66,7 @@ internal sealed class AgentHash
             _slotItem[slot] = i;
             _slotCell[slot] = Key(cx, cz);
             _slotPosition[slot] = positions[i];
+            _slotRadius[slot] = radii[i];
         }
     }
 
@@ -83,6 +87,8 @@ internal sealed class AgentHash
     public long SlotCell(int slot) => _slotCell[slot];
 
     public Vector2 SlotPosition(int slot) => _slotPosition[slot];
+
+    public float SlotRadius(int slot) => _slotRadius[slot];
 
     public static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
 

@@ -37,6 +37,8 @@ public sealed class Navigation : IFrameSystem
     private float[] _radius = Array.Empty<float>();
     private bool[] _static = Array.Empty<bool>();
     private bool[] _settled = Array.Empty<bool>();
+    // What the separation reads of a neighbour, in the hash's slot order, so a crowd is read in sequence.
+    private Neighbour[] _neighbours = Array.Empty<Neighbour>();
     private bool[] _holding = Array.Empty<bool>();
     private Vector2[] _goal = Array.Empty<Vector2>();
     private Vector2[] _end = Array.Empty<Vector2>();
@@ -354,11 +356,18 @@ public sealed class Navigation : IFrameSystem
     /// </summary>
     private void Separate(int n, float maxRadius, float share)
     {
-        _hash.Build(_flat, n, maxRadius * 2f * (1f + TouchSlack));
+        _hash.Build(_flat, _radius, n, maxRadius * 2f * (1f + TouchSlack));
         for (int i = 0; i < n; i++)
             _settled[i] = _driven[i].Arrived || _driven[i].Waiting;
-        for (int i = 0; i < n; i++)
+        for (int s = 0; s < n; s++)
         {
+            int j = _hash.SlotItem(s);
+            _neighbours[s] = new Neighbour(_velocity[j], _goal[j], _static[j], _holding[j], _settled[j]);
+        }
+        // In slot order: neighbours come one after another, and so do the buckets they read.
+        for (int slot = 0; slot < n; slot++)
+        {
+            int i = _hash.SlotItem(slot);
             var agent = _driven[i];
             agent.Blocking = Vector2.Zero;
             if (_static[i])
@@ -384,35 +393,37 @@ public sealed class Navigation : IFrameSystem
                 {
                     if (_hash.SlotCell(s) != key)
                         continue;
-                    int j = _hash.SlotItem(s);
-                    if (j == i)
-                        continue;
+                    // Everything a candidate that does not touch needs lies in its slot.
                     var away = p - _hash.SlotPosition(s);
-                    float reach = ri + _radius[j];
+                    float reach = ri + _hash.SlotRadius(s);
                     float touch = reach * (1f + TouchSlack);
                     float d2 = away.LengthSquared();
                     if (d2 >= touch * touch)
                         continue;
+                    int j = _hash.SlotItem(s);
+                    if (j == i)
+                        continue;
+                    ref readonly var other = ref _neighbours[s];
                     float d = MathF.Sqrt(d2);
                     // In the way: touching and not walking off ahead of this agent fast enough.
                     if (d > 1e-5f)
                     {
                         var toward = away / -d;
-                        if (Vector2.Dot(_velocity[j], toward) < escape)
+                        if (Vector2.Dot(other.Velocity, toward) < escape)
                             blocking += toward;
                     }
                     if (d < reach)
                     {
                         var normal = d > 1e-5f ? away / d : TieBreak(i, j);
-                        if (_static[j])
+                        if (other.Static)
                             hard += normal * (reach - d);
                         else
                             soft += normal * ((reach - d) * 0.5f);
                     }
-                    if (_holding[j] || agent.Arrived || Vector2.DistanceSquared(goal, _goal[j]) > reach * reach)
+                    if (other.Holding || agent.Arrived || Vector2.DistanceSquared(goal, other.Goal) > reach * reach)
                         continue;
                     crowded = true;
-                    if (_settled[j] && Vector2.DistanceSquared(_flat[j], endPoint) < toEnd2)
+                    if (other.Settled && Vector2.DistanceSquared(_hash.SlotPosition(s), endPoint) < toEnd2)
                         behind = true;
                 }
             }
@@ -434,6 +445,8 @@ public sealed class Navigation : IFrameSystem
             agent.Waiting = behind && !agent.Arrived;
         }
     }
+
+    private readonly record struct Neighbour(Vector2 Velocity, Vector2 Goal, bool Static, bool Holding, bool Settled);
 
     /// <summary>A fixed direction for two agents on the same spot, opposite for each of them.</summary>
     private static Vector2 TieBreak(int i, int j)
@@ -499,6 +512,7 @@ public sealed class Navigation : IFrameSystem
         _radius = new float[size];
         _static = new bool[size];
         _settled = new bool[size];
+        _neighbours = new Neighbour[size];
         _holding = new bool[size];
         _goal = new Vector2[size];
         _end = new Vector2[size];

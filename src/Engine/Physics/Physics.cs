@@ -31,8 +31,13 @@ public sealed class Physics : IFrameSystem
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
 
-    // A collider spanning more cells than this (a wide range, a floor) is tested against everything instead.
+    // A collider spanning more cells than this (a wide range, a floor), and more than half as many
+    // as there are colliders, is tested against everything instead.
     private const int MaxCellsPerCollider = 64;
+
+    // Buckets fuller than this (a dense crowd) are sorted by layer, then along x, so each entry meets
+    // only its neighbours on the layers it can touch.
+    private const int SortedBucketSize = 12;
 
     private const int TriggerBit = 1 << 5;
 
@@ -61,6 +66,11 @@ public sealed class Physics : IFrameSystem
     private int[] _bucketStart = new int[65];
     private int[] _cursor = new int[64];
     private CellEntry[] _sorted = new CellEntry[128];
+    // Layer and low x of each entry's collider as one sortable key, beside _sorted.
+    private long[] _entryKey = new long[128];
+    // The runs of one layer in the sorted bucket being searched.
+    private readonly int[] _runStart = new int[33];
+    private readonly int[] _runLayer = new int[32];
     private int[] _oversizedList = new int[8];
     private int _oversizedCount;
     private int _bucketMask = 63;
@@ -246,7 +256,7 @@ public sealed class Physics : IFrameSystem
                 Cell(shape.Max.X, inverse), Cell(shape.Max.Y, inverse), Cell(shape.Max.Z, inverse));
             _ranges[k] = range;
             long cells = range.CellCount;
-            _oversized[k] = cells > MaxCellsPerCollider;
+            _oversized[k] = cells > MaxCellsPerCollider && cells > _liveCount / 2;
             if (_oversized[k])
             {
                 if (_oversizedCount == _oversizedList.Length)
@@ -266,7 +276,10 @@ public sealed class Physics : IFrameSystem
             _cursor = new int[buckets];
         }
         if (_sorted.Length < entries)
+        {
             _sorted = new CellEntry[Math.Max(entries, _sorted.Length * 2)];
+            _entryKey = new long[_sorted.Length];
+        }
         _bucketMask = buckets - 1;
         Array.Clear(_bucketStart, 0, buckets + 1);
 
@@ -291,12 +304,31 @@ public sealed class Physics : IFrameSystem
             if (_oversized[k])
                 continue;
             var r = _ranges[k];
+            long key = SortKey(_hot[k].Traits & 31, _hot[k].Min.X);
             for (int x = r.X0; x <= r.X1; x++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
-                        _sorted[_cursor[Bucket(x, y, z)]++] = new CellEntry(PackCell(x, y, z), k,
+                    {
+                        int at = _cursor[Bucket(x, y, z)]++;
+                        _sorted[at] = new CellEntry(PackCell(x, y, z), k,
                             (x == r.X0 ? 1 : 0) | (y == r.Y0 ? 2 : 0) | (z == r.Z0 ? 4 : 0));
+                        _entryKey[at] = key;
+                    }
         }
+        for (int b = 0; b < buckets; b++)
+        {
+            int count = _bucketStart[b + 1] - _bucketStart[b];
+            if (count > SortedBucketSize)
+                _entryKey.AsSpan(_bucketStart[b], count).Sort(_sorted.AsSpan(_bucketStart[b], count));
+        }
+    }
+
+    // Orders by layer, then by x (the float's bits turned so that they sort as unsigned integers).
+    private static long SortKey(int layer, float minX)
+    {
+        int bits = BitConverter.SingleToInt32Bits(minX);
+        uint ordered = bits < 0 ? ~(uint)bits : (uint)bits | 0x80000000u;
+        return ((long)layer << 32) | ordered;
     }
 
     private static int Cell(float coordinate, float inverse) => (int)MathF.Floor(coordinate * inverse);
@@ -319,18 +351,16 @@ public sealed class Physics : IFrameSystem
         for (int b = 0; b < buckets; b++)
         {
             int start = _bucketStart[b], end = _bucketStart[b + 1];
+            if (end - start > SortedBucketSize)
+            {
+                SearchSortedBucket(start, end);
+                continue;
+            }
             for (int i = start; i < end; i++)
             {
                 var e = _sorted[i];
                 for (int j = i + 1; j < end; j++)
-                {
-                    var f = _sorted[j];
-                    // A pair sharing several cells is tested only in the first of them: the cell where,
-                    // on every axis, one of the two begins.
-                    if (e.Cell != f.Cell || e.Index == f.Index || (e.MinAxes | f.MinAxes) != 7)
-                        continue;
-                    TestPair(e.Index, f.Index);
-                }
+                    TestEntries(e, _sorted[j]);
             }
         }
         for (int n = 0; n < _oversizedCount; n++)
@@ -344,6 +374,53 @@ public sealed class Physics : IFrameSystem
         for (int n = 0; n < _previous.Count; n++)
             if (!_current.Contains(_previous.KeyAt(n)))
                 AddPending(ref _leaves, ref _leaveCount, _previous.FirstAt(n), _previous.SecondAt(n));
+    }
+
+    // A pair sharing several cells is tested only in the first of them: the cell where, on every
+    // axis, one of the two begins.
+    private void TestEntries(in CellEntry e, in CellEntry f)
+    {
+        if (e.Cell != f.Cell || e.Index == f.Index || (e.MinAxes | f.MinAxes) != 7)
+            return;
+        TestPair(e.Index, f.Index);
+    }
+
+    private void SearchSortedBucket(int start, int end)
+    {
+        int runs = 0;
+        for (int i = start; i < end; i++)
+        {
+            int layer = _hot[_sorted[i].Index].Traits & 31;
+            if (runs == 0 || _runLayer[runs - 1] != layer)
+            {
+                _runStart[runs] = i;
+                _runLayer[runs++] = layer;
+            }
+        }
+        _runStart[runs] = end;
+        for (int r = 0; r < runs; r++)
+        {
+            uint touches = _layerContacts[_runLayer[r]];
+            for (int i = _runStart[r]; i < _runStart[r + 1]; i++)
+            {
+                var e = _sorted[i];
+                float maxX = _hot[e.Index].Max.X;
+                for (int q = r; q < runs; q++)
+                {
+                    if ((touches & (1u << _runLayer[q])) == 0)
+                        continue;
+                    int runEnd = _runStart[q + 1];
+                    for (int j = q == r ? i + 1 : _runStart[q]; j < runEnd; j++)
+                    {
+                        var f = _sorted[j];
+                        // Sorted along x within the run: the rest begin beyond this entry's end.
+                        if (_hot[f.Index].Min.X > maxX)
+                            break;
+                        TestEntries(e, f);
+                    }
+                }
+            }
+        }
     }
 
     private void TestPair(int a, int b)

@@ -39,6 +39,7 @@ public sealed class RoutineScheduler
 
     internal RoutineHandle Start(Behaviour host, IEnumerator body)
     {
+        _world.Profiler?.CountChange();
         ArgumentNullException.ThrowIfNull(body);
         if (!host.Exists() || !host.SceneObject.ActiveInHierarchy)
         {

@@ -15,6 +15,8 @@ internal sealed class Lifecycle
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
+    private static readonly Comparer<Behaviour> RunOrderComparer = Comparer<Behaviour>.Create(ByRunOrder);
+
     private readonly World _world;
     private readonly List<Behaviour> _frameList = new();
     private readonly List<Behaviour> _afterFrameList = new();
@@ -97,6 +99,7 @@ internal sealed class Lifecycle
             return;
         obj.DestroyRequested = true;
         _destroyQueue.Add(obj);
+        _world.Profiler?.CountChange();
     }
 
     public void RequestRemove(Component c)
@@ -119,6 +122,7 @@ internal sealed class Lifecycle
             if (b.Started || !b.IsActiveAndEnabled)
                 continue;
             b.Started = true;
+            _world.Profiler?.CountChange();
             Call(b, Hook.Started);
             if (!b.IsDestroyed && !b.InFrameLists)
                 Join(b);
@@ -298,7 +302,7 @@ internal sealed class Lifecycle
             list.Add(b);
             return;
         }
-        int index = list.BinarySearch(b, Comparer<Behaviour>.Create(ByRunOrder));
+        int index = list.BinarySearch(b, RunOrderComparer);
         list.Insert(index < 0 ? ~index : index, b);
     }
 

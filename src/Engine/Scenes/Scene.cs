@@ -37,11 +37,14 @@ public sealed class Scene
         if (!IsLoaded)
             throw new InvalidOperationException($"Scene {Name} is unloaded.");
         var obj = new SceneObject(this, name);
-        _roots.Add(obj.Transform);
+        // Straight under its parent: listing it among the roots first would cost a search of them all.
         if (parent is not null)
-            obj.Transform.SetParent(parent, keepWorld: false);
+            obj.Transform.AttachNew(parent);
         else
+        {
+            _roots.Add(obj.Transform);
             obj.RefreshActive();
+        }
         return obj;
     }
 

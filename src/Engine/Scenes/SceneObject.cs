@@ -19,6 +19,7 @@ public sealed class SceneObject
         Transform = new Transform();
         Transform.Attach(this, scene.World.NextSequence());
         _components.Add(Transform);
+        scene.World.Profiler?.CountObject();
     }
 
     public string Name { get; set; }

@@ -207,6 +207,16 @@ public sealed class Transform : Component
 
     internal List<Transform> ChildList => _children;
 
+    /// <summary>The first parent of a new object, which is in no list yet: <see cref="SetParent"/> without keeping the world pose.</summary>
+    internal void AttachNew(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+        SceneObject.MoveToScene(parent.SceneObject.Scene);
+        MarkDirty();
+        SceneObject.RefreshActive();
+    }
+
     internal void DetachFromParent()
     {
         Siblings.Remove(this);

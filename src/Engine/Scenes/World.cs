@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Wavewarden.Engine;
 
 /// <summary>
@@ -12,7 +14,10 @@ public sealed class World : IDisposable
 
     private readonly List<IFrameSystem> _contactSystems = new();
     private readonly List<IFrameSystem> _animationSystems = new();
+    private readonly List<FrameSection> _contactSections = new();
+    private readonly List<FrameSection> _animationSections = new();
     private long _sequence;
+    private long _profiledBytes;
     private int _stepsPerFrame = 1;
     private bool _disposed;
 
@@ -35,21 +40,21 @@ public sealed class World : IDisposable
         Screen = new Screen();
         Cameras = new Cameras();
         Physics = new Physics(this);
-        AddSystem(FramePhase.Contacts, Physics);
+        AddSystem(FramePhase.Contacts, Physics, FrameSection.Physics);
         Tweens = new Tweens(this);
-        AddSystem(FramePhase.Animation, Tweens);
+        AddSystem(FramePhase.Animation, Tweens, FrameSection.Tweens);
         Navigation = new Navigation(this);
-        AddSystem(FramePhase.Animation, Navigation);
+        AddSystem(FramePhase.Animation, Navigation, FrameSection.Navigation);
         Audio = new Audio(this);
-        AddSystem(FramePhase.Animation, Audio);
+        AddSystem(FramePhase.Animation, Audio, FrameSection.Audio);
         Animators = new Animators(this);
-        AddSystem(FramePhase.Animation, Animators);
+        AddSystem(FramePhase.Animation, Animators, FrameSection.Animators);
         Renderers = new DrawableSet<Renderer>();
         Markers = new DrawableSet<Marker>();
         // Layout last, after tweens and animators have moved things this frame.
         UI = new UISystem(this);
-        AddSystem(FramePhase.Contacts, UI);
-        AddSystem(FramePhase.Animation, UI.LayoutPass);
+        AddSystem(FramePhase.Contacts, UI, FrameSection.UIInput);
+        AddSystem(FramePhase.Animation, UI.LayoutPass, FrameSection.Layout);
         _current = this;
     }
 
@@ -104,6 +109,9 @@ public sealed class World : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Times the sections of every frame while set; null (the default) costs nothing.</summary>
+    public FrameProfiler? Profiler { get; set; }
+
     internal bool RethrowHookExceptions { get; }
 
     /// <summary>Behaviours with a frame hook, started and not destroyed.</summary>
@@ -121,6 +129,11 @@ public sealed class World : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _current = this;
+        if (Profiler is { } profiler)
+        {
+            StepProfiled(unscaledDelta, pollInput, profiler);
+            return;
+        }
         Time.Advance(unscaledDelta);
         if (pollInput)
             Input.Poll(Time.FrameCount);
@@ -138,6 +151,56 @@ public sealed class World : IDisposable
         Prefs.FlushChanges();
         Log.Flush();
     }
+
+    // The same frame as Step, with a timestamp after each section.
+    private void StepProfiled(float unscaledDelta, bool pollInput, FrameProfiler profiler)
+    {
+        profiler.BeginFrame();
+        _profiledBytes = GC.GetAllocatedBytesForCurrentThread();
+        long t = Stopwatch.GetTimestamp();
+        Time.Advance(unscaledDelta);
+        if (pollInput)
+            Input.Poll(Time.FrameCount);
+        else
+            Input.Hold();
+        Lifecycle.RunStarts();
+        t = Mark(profiler, FrameSection.Starts, t);
+        t = StepSystems(_contactSystems, _contactSections, profiler, t);
+        Lifecycle.RunFrame();
+        t = Mark(profiler, FrameSection.Behaviours, t);
+        Routines.ResumeAll();
+        t = Mark(profiler, FrameSection.Routines, t);
+        t = StepSystems(_animationSystems, _animationSections, profiler, t);
+        Lifecycle.RunAfterFrame();
+        t = Mark(profiler, FrameSection.AfterFrame, t);
+        Lifecycle.ProcessDestroys();
+        Scenes.ProcessPending();
+        Lifecycle.Sweep();
+        t = Mark(profiler, FrameSection.Destroys, t);
+        Prefs.FlushChanges();
+        Log.Flush();
+        Mark(profiler, FrameSection.Flush, t);
+    }
+
+    private long Mark(FrameProfiler profiler, FrameSection section, long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        profiler.Add(section, now - since, bytes - _profiledBytes);
+        _profiledBytes = bytes;
+        return now;
+    }
+
+    private long StepSystems(List<IFrameSystem> systems, List<FrameSection> sections, FrameProfiler profiler, long t)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].Step();
+            t = Mark(profiler, sections[i], t);
+        }
+        return t;
+    }
+
 
     /// <summary>
     /// World steps per drawn frame, 1 to <see cref="MaxStepsPerFrame"/>: the game's speed. Every
@@ -179,8 +242,11 @@ public sealed class World : IDisposable
     internal long NextSequence() => ++_sequence;
 
     /// <summary>Adds an engine system to its phase; systems of a phase step in the order they were added.</summary>
-    internal void AddSystem(FramePhase phase, IFrameSystem system) =>
+    internal void AddSystem(FramePhase phase, IFrameSystem system, FrameSection section)
+    {
         (phase == FramePhase.Contacts ? _contactSystems : _animationSystems).Add(system);
+        (phase == FramePhase.Contacts ? _contactSections : _animationSections).Add(section);
+    }
 
     private static void StepSystems(List<IFrameSystem> systems)
     {

@@ -93,6 +93,9 @@ public sealed class Canvas : Component
         return new Vector2(screenPoint.X / s, (World.Screen.Height - screenPoint.Y) / s);
     }
 
+    /// <summary>The layout pass that found a layout group in this canvas's tree.</summary>
+    internal int LayoutStamp;
+
     internal RectFrame RootFrame()
     {
         var rect = Rect;

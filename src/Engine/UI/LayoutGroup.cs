@@ -187,10 +187,12 @@ public abstract class LayoutGroup : Component
         if (rect.GroupComponent is not null && rect.GroupComponent != this && !rect.GroupComponent.IsDestroyed)
             throw new InvalidOperationException($"{SceneObject.Name} already has a layout group.");
         rect.GroupComponent = this;
+        World.UI.Register(this);
     }
 
     internal override void OnRemovedFromWorld()
     {
+        World.UI.Unregister(this);
         if (_rect is not null && _rect.GroupComponent == this)
             _rect.GroupComponent = null;
     }

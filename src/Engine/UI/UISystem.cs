@@ -17,6 +17,8 @@ public sealed class UISystem : IFrameSystem
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScrollView> _scrollViews = new();
+    private readonly List<LayoutGroup> _groups = new();
+    private int _layoutStamp;
     private readonly List<Graphic> _hits = new();
     private Button? _hovered;
     private Button? _pressed;
@@ -115,10 +117,20 @@ public sealed class UISystem : IFrameSystem
     /// </summary>
     public void UpdateLayout()
     {
+        // Only groups do layout work: trees without one (health bars, rings) need no walk.
+        int stamp = ++_layoutStamp;
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var rect = _groups[i].Rect;
+            for (var parent = rect.ParentRect; parent is not null; parent = parent.ParentRect)
+                rect = parent;
+            if (rect.CanvasComponent is { } root)
+                root.LayoutStamp = stamp;
+        }
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (!canvas.IsShown || !canvas.IsRoot)
+            if (canvas.LayoutStamp != stamp || !canvas.IsShown || !canvas.IsRoot)
                 continue;
             var rect = canvas.Rect;
             var frame = canvas.RootFrame();
@@ -148,15 +160,45 @@ public sealed class UISystem : IFrameSystem
         StepPointer();
     }
 
+    // A new canvas is usually the last of its sort order: placed from the end, it costs one comparison.
     internal void Register(Canvas canvas)
     {
         _canvases.Add(canvas);
-        EnsureSorted();
+        int j = _canvases.Count - 2;
+        while (j >= 0 && Before(canvas, _canvases[j]))
+        {
+            _canvases[j + 1] = _canvases[j];
+            j--;
+        }
+        _canvases[j + 1] = canvas;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        // Found by halving while the order holds (a sort order changed since the last pass breaks it).
+        int low = 0, high = _canvases.Count - 1;
+        while (low <= high)
+        {
+            int mid = (low + high) >>> 1;
+            var at = _canvases[mid];
+            if (at == canvas)
+            {
+                _canvases.RemoveAt(mid);
+                return;
+            }
+            if (Before(at, canvas))
+                low = mid + 1;
+            else
+                high = mid - 1;
+        }
+        _canvases.Remove(canvas);
+    }
 
     internal void Register(ScrollView view) => _scrollViews.Add(view);
+
+    internal void Register(LayoutGroup group) => _groups.Add(group);
+
+    internal void Unregister(LayoutGroup group) => _groups.Remove(group);
 
     internal void Unregister(ScrollView view) => _scrollViews.Remove(view);
 

@@ -14,12 +14,21 @@ public class FpsController : IFpsCounter
 
     private readonly Clock _clock;
     private float deltaTime;
+    // The last reading's text, kept while the rate stays the same, so a steady rate makes no garbage.
+    private int _lastFps = int.MinValue;
+    private string _lastText = "";
 
     public FpsController(Clock clock) => _clock = clock;
 
     public string GetFps()
     {
         deltaTime += (_clock.UnscaledDelta - deltaTime) * smoothingFactor;
-        return ((int)MathF.Ceiling(1f / deltaTime)).ToString(CultureInfo.InvariantCulture);
+        int fps = (int)MathF.Ceiling(1f / deltaTime);
+        if (fps != _lastFps)
+        {
+            _lastFps = fps;
+            _lastText = fps.ToString(CultureInfo.InvariantCulture);
+        }
+        return _lastText;
     }
 }

@@ -12,6 +12,9 @@ public abstract class BulletBehaviour : Behaviour, IBullet
 {
     public const float LifeTime = 5f;
 
+    // A wait holds only its length, so every bullet can share one.
+    private static readonly WaitTime LifeWait = Wait.Seconds(LifeTime);
+
     public float damge;
     public float speed;
     public int pericingCount;
@@ -68,7 +71,7 @@ public abstract class BulletBehaviour : Behaviour, IBullet
 
     private IEnumerator Expire()
     {
-        yield return Wait.Seconds(LifeTime);
+        yield return LifeWait;
         SceneObject.Destroy();
     }
 }

@@ -6,6 +6,9 @@ public class Explosion : Behaviour
 {
     public const float Linger = 0.1f;
 
+    // A wait holds only its length, so every explosion can share one.
+    private static readonly WaitTime LingerWait = Wait.Seconds(Linger);
+
     public float dmg;
     public float dur = 1f;
 
@@ -31,7 +34,7 @@ public class Explosion : Behaviour
             yield return null;
         }
         Transform.LocalScale = end;
-        yield return Wait.Seconds(Linger);
+        yield return LingerWait;
         SceneObject.Destroy();
     }
 }

@@ -8,11 +8,21 @@ public class FpsView : Behaviour
     public TextLabel? fpsTMP;
     public IFpsCounter? fpsCounter;
 
+    // The reading last shown and the text made of it: the label is rebuilt only when either changes.
+    private string? _shown;
+    private string? _shownText;
+
     protected override void OnCreated() => fpsCounter = new FpsController(Time);
 
     protected override void OnFrame()
     {
-        if (fpsTMP is not null)
-            fpsTMP.Text = "FPS: " + fpsCounter?.GetFps();
+        if (fpsTMP is null)
+            return;
+        var reading = fpsCounter?.GetFps();
+        if (_shown is not null && ReferenceEquals(reading, _shown) && ReferenceEquals(fpsTMP.Text, _shownText))
+            return;
+        _shown = reading;
+        _shownText = "FPS: " + reading;
+        fpsTMP.Text = _shownText;
     }
 }

@@ -13,6 +13,7 @@ public static class AgentTemplates
     public static Template Agent(float speed) => new("Agent", root =>
     {
         root.Tag = "Enemy";
+        root.Layer = HeroWiring.EnemyLayer;
         var nav = root.AddComponent<NavAgent>();
         nav.Speed = speed;
         nav.Radius = 0.55f;

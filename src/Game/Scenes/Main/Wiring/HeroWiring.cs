@@ -19,6 +19,9 @@ public static class HeroWiring
     /// <summary>Bullets and explosions: they meet enemies only.</summary>
     public const int BulletLayer = 10;
 
+    /// <summary>The enemies' triggers: a crowd of them touching each other would only be noise.</summary>
+    public const int EnemyLayer = 11;
+
     public static BulletShopManager Build(Scene scene, SceneObject managers, GameContent content)
     {
         var heroes = content.Heroes;
@@ -103,7 +106,7 @@ public static class HeroWiring
         return builder.Build("Node");
     }
 
-    // Slots are for ray casts only; ranges, bullets and explosions care about enemies alone.
+    // Slots are for ray casts only; ranges, bullets and explosions care about enemies alone, and enemies about nothing else.
     private static void SeparateLayers(Physics physics)
     {
         for (int layer = 0; layer < 32; layer++)
@@ -111,5 +114,6 @@ public static class HeroWiring
         physics.IgnoreLayerContacts(HeroLayer, HeroLayer);
         physics.IgnoreLayerContacts(HeroLayer, BulletLayer);
         physics.IgnoreLayerContacts(BulletLayer, BulletLayer);
+        physics.IgnoreLayerContacts(EnemyLayer, EnemyLayer);
     }
 }

@@ -99,12 +99,15 @@ public class EnemyManager : Behaviour, ITickable
         for (int i = activeAgents.Count - 1; i >= 0; i--)
         {
             var agent = activeAgents[i];
-            // The model's animation sits below the agent object.
-            var model = agent.GetComponentInChildren<Enemy>();
-            if (!IsTicking)
-                model?.Pause();
-            else if (resumed)
-                model?.Walk();
+            // The model's animation sits below the agent object; looked up only when it changes.
+            if (!IsTicking || resumed)
+            {
+                var model = agent.GetComponentInChildren<Enemy>();
+                if (!IsTicking)
+                    model?.Pause();
+                else
+                    model?.Walk();
+            }
             agent.Destination = IsTicking ? target : agent.Transform.Position;
             if (Vector3.Distance(agent.Transform.Position, basePosition) <= detectionRadius)
                 OnAgentReachedBase(agent.GetComponent<AgentBehaviour>()!);
