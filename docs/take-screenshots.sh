@@ -37,6 +37,6 @@ want draft-hint && run draft-hint 1390 '{"ints":{"Bypass":1}}' --autoplay
 want draft && run draft 1390 '{"ints":{"Bypass":1,"Onboarding":99}}' --autoplay
 want wave && run wave 5400 '{"ints":{"Bypass":1,"Level":6,"FakeLevel":7,"Onboarding":99},"floats":{"maxHealth":5000}}' --autoplay
 want dungeon && run dungeon 2400 '{"ints":{"Bypass":1,"Level":9,"FakeLevel":10,"Onboarding":99},"floats":{"maxHealth":5000}}' --autoplay
-want lose && run lose 1066 '{"ints":{"Bypass":1,"Level":9,"FakeLevel":10,"Onboarding":99},"floats":{"maxHealth":5}}' --autoplay
-want win && run win 2916 '{"ints":{"Bypass":1,"Onboarding":99},"floats":{"maxHealth":5000}}' --autoplay
+want lose && run lose 1830 '{"ints":{"Bypass":1,"Level":9,"FakeLevel":10,"Onboarding":99},"floats":{"maxHealth":5}}' --autoplay
+want win && run win 2960 '{"ints":{"Bypass":1,"Onboarding":99},"floats":{"maxHealth":5000}}' --autoplay
 exit 0

@@ -21,6 +21,9 @@ public sealed class AutoPlayer : IInputSource
     // Frames an open draft is looked at before a card is picked, as a reader would.
     private const int ReadDraft = 30;
 
+    // Frames the summary after a win or a loss is read before continuing.
+    private const int ReadResult = 90;
+
     private readonly World _world;
     private readonly List<SkillCardView> _cards = new();
     private int _seenLoads;
@@ -33,6 +36,7 @@ public sealed class AutoPlayer : IInputSource
     private NodeManager? _nodes;
     private StarManager? _stars;
     private int _draftSeenAt = -1;
+    private int _resultSeenAt = -1;
 
     public AutoPlayer(World world) => _world = world;
 
@@ -77,10 +81,18 @@ public sealed class AutoPlayer : IInputSource
             if (!BuySkill(input, frame))
                 Press(input, frame, screens.m_playbutton, "press Play");
         }
-        else if (menu.IsCurrentState(menu.win))
-            Press(input, frame, screens.w_continue, "press continue after the win");
-        else if (menu.IsCurrentState(menu.lose))
-            Press(input, frame, screens.l_continue, "press continue after the loss");
+        else if (menu.IsCurrentState(menu.win) || menu.IsCurrentState(menu.lose))
+        {
+            if (_resultSeenAt < 0)
+                _resultSeenAt = frame;
+            if (frame - _resultSeenAt < ReadResult)
+                return;
+            _resultSeenAt = -1;
+            if (menu.IsCurrentState(menu.win))
+                Press(input, frame, screens.w_continue, "press continue after the win");
+            else
+                Press(input, frame, screens.l_continue, "press continue after the loss");
+        }
         else if (menu.IsCurrentState(menu.play))
             Draft(input, frame);
     }
@@ -97,6 +109,7 @@ public sealed class AutoPlayer : IInputSource
             _nodes = scenes.FindFirst<NodeManager>();
             _stars = scenes.FindFirst<StarManager>();
             _draftSeenAt = -1;
+            _resultSeenAt = -1;
         }
         return _menu.Exists();
     }
