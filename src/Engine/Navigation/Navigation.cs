@@ -33,7 +33,10 @@ public sealed class Navigation : IFrameSystem
     private static ReadOnlySpan<int> CellOrderZ => [0, -1, 0, 0, 1, -1, -1, 1, 1];
 
     private readonly World _world;
-    private readonly List<NavAgent> _agents = new();
+    // In the order they were added, with the gaps of removed agents closed once a frame: a crowd made in
+    // one go then lies in memory in the order it is walked.
+    private readonly List<NavAgent?> _agents = new();
+    private int _removed;
     private readonly List<NavSurface> _surfaces = new();
     private readonly GridPathfinder _pathfinder = new();
     private readonly AgentHash _hash = new();
@@ -77,7 +80,7 @@ public sealed class Navigation : IFrameSystem
         }
     }
 
-    public int AgentCount => _agents.Count;
+    public int AgentCount => _agents.Count - _removed;
 
     /// <summary>Paths planned so far (a diagnostic: steady walking plans nothing).</summary>
     public long PathsPlanned { get; private set; }
@@ -113,13 +116,8 @@ public sealed class Navigation : IFrameSystem
         int i = agent.Index;
         if (i < 0 || i >= _agents.Count || _agents[i] != agent)
             return;
-        int last = _agents.Count - 1;
-        if (i != last)
-        {
-            _agents[i] = _agents[last];
-            _agents[i].Index = i;
-        }
-        _agents.RemoveAt(last);
+        _agents[i] = null;
+        _removed++;
         agent.Index = -1;
         agent.Velocity = Vector3.Zero;
     }
@@ -133,13 +131,15 @@ public sealed class Navigation : IFrameSystem
         var surface = ActiveSurface;
         float dt = _world.Time.Delta;
         int frame = _world.Time.FrameCount;
+        if (_removed > 0)
+            Compact();
         EnsureBuffers(_agents.Count);
 
         int n = 0;
         float maxRadius = 0f;
         for (int i = 0; i < _agents.Count; i++)
         {
-            var agent = _agents[i];
+            var agent = _agents[i]!;
             if (!agent.IsDriven)
             {
                 agent.Velocity = Vector3.Zero;
@@ -516,6 +516,21 @@ public sealed class Navigation : IFrameSystem
         transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         agent.Yaw = yaw;
         agent.TurnedTo = transform.Rotation;
+    }
+
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var agent = _agents[i];
+            if (agent is null)
+                continue;
+            agent.Index = kept;
+            _agents[kept++] = agent;
+        }
+        _agents.RemoveRange(kept, _agents.Count - kept);
+        _removed = 0;
     }
 
     private void EnsureBuffers(int count)
