@@ -381,23 +381,25 @@ public sealed class Navigation : IFrameSystem
         for (int s = 0; s < n; s++)
         {
             int j = _hash.SlotItem(s);
-            _neighbours[s] = new Neighbour(_velocity[j], _goal[j], _static[j], _holding[j], _settled[j]);
+            _neighbours[s] = new Neighbour(_velocity[j], _goal[j], _end[j], _escape[j], _stopping[j],
+                _static[j], _holding[j], _settled[j], _arrived[j]);
         }
         // In slot order: neighbours come one after another, and so do the buckets they read.
         for (int slot = 0; slot < n; slot++)
         {
-            int i = _hash.SlotItem(slot);
-            if (_static[i])
+            ref readonly var self = ref _neighbours[slot];
+            if (self.Static)
                 continue;
-            bool arrived = _arrived[i];
-            var p = _flat[i];
-            float escape = _escape[i];
+            int i = _hash.SlotItem(slot);
+            bool arrived = self.Arrived;
+            var p = _hash.SlotPosition(slot);
+            float escape = self.Escape;
             var blocking = Vector2.Zero;
-            float ri = _radius[i];
-            var goal = _goal[i];
-            var endPoint = _end[i];
+            float ri = _hash.SlotRadius(slot);
+            var goal = self.Goal;
+            var endPoint = self.End;
             float toEnd2 = Vector2.DistanceSquared(p, endPoint);
-            int cx = _hash.CellX(i), cz = _hash.CellZ(i);
+            _hash.SlotCellOf(slot, out int cx, out int cz);
             var soft = Vector2.Zero;
             var hard = Vector2.Zero;
             bool crowded = false, behind = false;
@@ -460,14 +462,16 @@ public sealed class Navigation : IFrameSystem
 
             if (arrived)
                 continue;
-            float near = _stopping[i] + ri;
+            float near = self.Stopping + ri;
             if (crowded && toEnd2 <= near * near)
                 arrived = _arrived[i] = true;
             _waiting[i] = behind && !arrived;
         }
     }
 
-    private readonly record struct Neighbour(Vector2 Velocity, Vector2 Goal, bool Static, bool Holding, bool Settled);
+    // All the separation reads of an agent, as itself or as a neighbour, in one place.
+    private readonly record struct Neighbour(Vector2 Velocity, Vector2 Goal, Vector2 End, float Escape, float Stopping,
+        bool Static, bool Holding, bool Settled, bool Arrived);
 
     /// <summary>A fixed direction for two agents on the same spot, opposite for each of them.</summary>
     private static Vector2 TieBreak(int i, int j)
