@@ -86,6 +86,13 @@ internal sealed class AgentHash
 
     public long SlotCell(int slot) => _slotCell[slot];
 
+    public void SlotCellOf(int slot, out int cx, out int cz)
+    {
+        long key = _slotCell[slot];
+        cx = (int)(key >> 32);
+        cz = (int)key;
+    }
+
     public Vector2 SlotPosition(int slot) => _slotPosition[slot];
 
     public float SlotRadius(int slot) => _slotRadius[slot];

@@ -23,8 +23,20 @@ public sealed class Navigation : IFrameSystem
     // The share of its speed that an agent keeps when the way ahead is full.
     private const float MinCrowdSpeed = 0.25f;
 
+    // Touching agents one agent heeds in a frame: beyond this a denser crowd costs no more per agent, and
+    // the nearest (its own cell first) already fill the push, which is capped at a radius anyway.
+    private const int MaxNeighbours = 10;
+
+    // The cells around an agent's own: its own first, then the four beside it, then the corners, so the
+    // nearest neighbours are met first.
+    private static ReadOnlySpan<int> CellOrderX => [0, 0, -1, 1, 0, -1, 1, -1, 1];
+    private static ReadOnlySpan<int> CellOrderZ => [0, -1, 0, 0, 1, -1, -1, 1, 1];
+
     private readonly World _world;
-    private readonly List<NavAgent> _agents = new();
+    // In the order they were added, with the gaps of removed agents closed once a frame: a crowd made in
+    // one go then lies in memory in the order it is walked.
+    private readonly List<NavAgent?> _agents = new();
+    private int _removed;
     private readonly List<NavSurface> _surfaces = new();
     private readonly GridPathfinder _pathfinder = new();
     private readonly AgentHash _hash = new();
@@ -43,6 +55,13 @@ public sealed class Navigation : IFrameSystem
     private Vector2[] _goal = Array.Empty<Vector2>();
     private Vector2[] _end = Array.Empty<Vector2>();
     private Vector2[] _velocity = Array.Empty<Vector2>();
+    // The agent's own fields that the separation reads and writes, copied out and back in index order,
+    // so that the walk in slot order touches no agent object.
+    private bool[] _arrived = Array.Empty<bool>();
+    private bool[] _waiting = Array.Empty<bool>();
+    private float[] _escape = Array.Empty<float>();
+    private float[] _stopping = Array.Empty<float>();
+    private Vector2[] _blocking = Array.Empty<Vector2>();
 
     internal Navigation(World world) => _world = world;
 
@@ -61,7 +80,7 @@ public sealed class Navigation : IFrameSystem
         }
     }
 
-    public int AgentCount => _agents.Count;
+    public int AgentCount => _agents.Count - _removed;
 
     /// <summary>Paths planned so far (a diagnostic: steady walking plans nothing).</summary>
     public long PathsPlanned { get; private set; }
@@ -97,13 +116,8 @@ public sealed class Navigation : IFrameSystem
         int i = agent.Index;
         if (i < 0 || i >= _agents.Count || _agents[i] != agent)
             return;
-        int last = _agents.Count - 1;
-        if (i != last)
-        {
-            _agents[i] = _agents[last];
-            _agents[i].Index = i;
-        }
-        _agents.RemoveAt(last);
+        _agents[i] = null;
+        _removed++;
         agent.Index = -1;
         agent.Velocity = Vector3.Zero;
     }
@@ -117,13 +131,15 @@ public sealed class Navigation : IFrameSystem
         var surface = ActiveSurface;
         float dt = _world.Time.Delta;
         int frame = _world.Time.FrameCount;
+        if (_removed > 0)
+            Compact();
         EnsureBuffers(_agents.Count);
 
         int n = 0;
         float maxRadius = 0f;
         for (int i = 0; i < _agents.Count; i++)
         {
-            var agent = _agents[i];
+            var agent = _agents[i]!;
             if (!agent.IsDriven)
             {
                 agent.Velocity = Vector3.Zero;
@@ -166,6 +182,11 @@ public sealed class Navigation : IFrameSystem
             _end[n] = new Vector2(last.X, last.Z);
             float radius = MathF.Max(agent.Radius, 0f);
             _radius[n] = radius;
+            _arrived[n] = agent.Arrived;
+            _waiting[n] = agent.Waiting;
+            _escape[n] = 0.5f * MathF.Max(agent.Speed, 0f);
+            _stopping[n] = MathF.Max(agent.StoppingDistance, 0f);
+            _blocking[n] = Vector2.Zero;
             if (radius > maxRadius)
                 maxRadius = radius;
             n++;
@@ -184,16 +205,14 @@ public sealed class Navigation : IFrameSystem
         }
 
         if (maxRadius > 0f && n > 1 && SeparationRate > 0f)
-            Separate(n, maxRadius, 1f - MathF.Exp(-SeparationRate * dt));
-        else
-        {
-            for (int i = 0; i < n; i++)
-                _driven[i].Blocking = Vector2.Zero;
-        }
+            Separate(n, maxRadius, 1f - MathF.Exp(-SeparationRate * dt), frame);
 
         for (int i = 0; i < n; i++)
         {
             var agent = _driven[i];
+            agent.Blocking = _blocking[i];
+            agent.Arrived = _arrived[i];
+            agent.Waiting = _waiting[i];
             var start = _start[i];
             var final = _walked[i];
             if (_push[i] != Vector2.Zero)
@@ -354,42 +373,45 @@ public sealed class Navigation : IFrameSystem
     /// stops once it is within its radius of the end, and one that touches a stopped agent nearer the end
     /// waits behind it for as long as they touch.
     /// </summary>
-    private void Separate(int n, float maxRadius, float share)
+    private void Separate(int n, float maxRadius, float share, int frame)
     {
         _hash.Build(_flat, _radius, n, maxRadius * 2f * (1f + TouchSlack));
         for (int i = 0; i < n; i++)
-            _settled[i] = _driven[i].Arrived || _driven[i].Waiting;
+            _settled[i] = _arrived[i] || _waiting[i];
         for (int s = 0; s < n; s++)
         {
             int j = _hash.SlotItem(s);
-            _neighbours[s] = new Neighbour(_velocity[j], _goal[j], _static[j], _holding[j], _settled[j]);
+            _neighbours[s] = new Neighbour(_velocity[j], _goal[j], _end[j], _escape[j], _stopping[j],
+                _static[j], _holding[j], _settled[j], _arrived[j]);
         }
         // In slot order: neighbours come one after another, and so do the buckets they read.
         for (int slot = 0; slot < n; slot++)
         {
-            int i = _hash.SlotItem(slot);
-            var agent = _driven[i];
-            agent.Blocking = Vector2.Zero;
-            if (_static[i])
+            ref readonly var self = ref _neighbours[slot];
+            if (self.Static)
                 continue;
-            var p = _flat[i];
-            float escape = 0.5f * MathF.Max(agent.Speed, 0f);
+            int i = _hash.SlotItem(slot);
+            bool arrived = self.Arrived;
+            var p = _hash.SlotPosition(slot);
+            float escape = self.Escape;
             var blocking = Vector2.Zero;
-            float ri = _radius[i];
-            var goal = _goal[i];
-            var endPoint = _end[i];
+            float ri = _hash.SlotRadius(slot);
+            var goal = self.Goal;
+            var endPoint = self.End;
             float toEnd2 = Vector2.DistanceSquared(p, endPoint);
-            int cx = _hash.CellX(i), cz = _hash.CellZ(i);
+            _hash.SlotCellOf(slot, out int cx, out int cz);
             var soft = Vector2.Zero;
             var hard = Vector2.Zero;
             bool crowded = false, behind = false;
-            for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
+            int touching = 0;
+            // Every other agent, and every other frame, walks the cells mirrored, so a capped walk leans no way.
+            int mirror = ((slot + frame) & 1) != 0 ? -1 : 1;
+            for (int c = 0; c < 9 && touching < MaxNeighbours; c++)
             {
-                int qx = cx + dx, qz = cz + dz;
+                int qx = cx + mirror * CellOrderX[c], qz = cz + mirror * CellOrderZ[c];
                 long key = AgentHash.Key(qx, qz);
                 _hash.GetBucket(qx, qz, out int start, out int end);
-                for (int s = start; s < end; s++)
+                for (int s = start; s < end && touching < MaxNeighbours; s++)
                 {
                     if (_hash.SlotCell(s) != key)
                         continue;
@@ -403,6 +425,7 @@ public sealed class Navigation : IFrameSystem
                     int j = _hash.SlotItem(s);
                     if (j == i)
                         continue;
+                    touching++;
                     ref readonly var other = ref _neighbours[s];
                     float d = MathF.Sqrt(d2);
                     // In the way: touching and not walking off ahead of this agent fast enough.
@@ -420,7 +443,7 @@ public sealed class Navigation : IFrameSystem
                         else
                             soft += normal * ((reach - d) * 0.5f);
                     }
-                    if (other.Holding || agent.Arrived || Vector2.DistanceSquared(goal, other.Goal) > reach * reach)
+                    if (other.Holding || arrived || Vector2.DistanceSquared(goal, other.Goal) > reach * reach)
                         continue;
                     crowded = true;
                     if (other.Settled && Vector2.DistanceSquared(_hash.SlotPosition(s), endPoint) < toEnd2)
@@ -435,18 +458,20 @@ public sealed class Navigation : IFrameSystem
             _push[i] = push;
             float blocked = blocking.Length();
             if (blocked > 1e-5f)
-                agent.Blocking = blocking / blocked;
+                _blocking[i] = blocking / blocked;
 
-            if (agent.Arrived)
+            if (arrived)
                 continue;
-            float near = MathF.Max(agent.StoppingDistance, 0f) + ri;
+            float near = self.Stopping + ri;
             if (crowded && toEnd2 <= near * near)
-                agent.Arrived = true;
-            agent.Waiting = behind && !agent.Arrived;
+                arrived = _arrived[i] = true;
+            _waiting[i] = behind && !arrived;
         }
     }
 
-    private readonly record struct Neighbour(Vector2 Velocity, Vector2 Goal, bool Static, bool Holding, bool Settled);
+    // All the separation reads of an agent, as itself or as a neighbour, in one place.
+    private readonly record struct Neighbour(Vector2 Velocity, Vector2 Goal, Vector2 End, float Escape, float Stopping,
+        bool Static, bool Holding, bool Settled, bool Arrived);
 
     /// <summary>A fixed direction for two agents on the same spot, opposite for each of them.</summary>
     private static Vector2 TieBreak(int i, int j)
@@ -497,6 +522,21 @@ public sealed class Navigation : IFrameSystem
         agent.TurnedTo = transform.Rotation;
     }
 
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var agent = _agents[i];
+            if (agent is null)
+                continue;
+            agent.Index = kept;
+            _agents[kept++] = agent;
+        }
+        _agents.RemoveRange(kept, _agents.Count - kept);
+        _removed = 0;
+    }
+
     private void EnsureBuffers(int count)
     {
         if (_driven.Length >= count)
@@ -517,5 +557,10 @@ public sealed class Navigation : IFrameSystem
         _goal = new Vector2[size];
         _end = new Vector2[size];
         _velocity = new Vector2[size];
+        _arrived = new bool[size];
+        _waiting = new bool[size];
+        _escape = new float[size];
+        _stopping = new float[size];
+        _blocking = new Vector2[size];
     }
 }

@@ -17,7 +17,21 @@ public sealed class Canvas : Component
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
 
     /// <summary>Screen canvases draw in ascending order and take the pointer in descending order; ties go by creation.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (value == _sortOrder)
+                return;
+            _sortOrder = value;
+            _system?.MarkUnsorted();
+        }
+    }
+
+    private int _sortOrder;
+    // The UI system that lists this canvas, told when its place in the order may change.
+    private UISystem? _system;
 
     /// <summary>A disabled canvas is neither drawn nor hit-tested.</summary>
     public bool Enabled { get; set; } = true;
@@ -112,7 +126,8 @@ public sealed class Canvas : Component
         if (rect.CanvasComponent is not null && rect.CanvasComponent != this)
             throw new InvalidOperationException($"{SceneObject.Name} already has a Canvas.");
         rect.CanvasComponent = this;
-        World.UI.Register(this);
+        _system = World.UI;
+        _system.Register(this);
     }
 
     internal override void OnRemovedFromWorld()
@@ -120,5 +135,6 @@ public sealed class Canvas : Component
         if (_rect is not null && _rect.CanvasComponent == this)
             _rect.CanvasComponent = null;
         World.UI.Unregister(this);
+        _system = null;
     }
 }

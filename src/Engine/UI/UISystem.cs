@@ -16,6 +16,8 @@ public sealed class UISystem : IFrameSystem
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
+    // Set when a listed canvas changes its sort order; the list is otherwise kept in order as canvases come and go.
+    private bool _unsorted;
     private readonly List<ScrollView> _scrollViews = new();
     private readonly List<LayoutGroup> _groups = new();
     private int _layoutStamp;
@@ -416,9 +418,14 @@ public sealed class UISystem : IFrameSystem
         return rect;
     }
 
-    /// <summary>Insertion sort: canvases rarely change order, so this is a single check most frames.</summary>
+    /// <summary>Insertion sort, only after a sort order changed: canvases rarely change order.</summary>
+    internal void MarkUnsorted() => _unsorted = true;
+
     private void EnsureSorted()
     {
+        if (!_unsorted)
+            return;
+        _unsorted = false;
         for (int i = 1; i < _canvases.Count; i++)
         {
             var item = _canvases[i];

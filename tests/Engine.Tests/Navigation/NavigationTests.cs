@@ -209,6 +209,42 @@ public sealed class NavigationTests
         Assert.InRange(closest, 0.95f, 1.05f);
     }
 
+    [Fact]
+    public void HeapedCrowd_SpreadsApart_AndGathersEvenly()
+    {
+        // Far more agents on one spot than any one of them heeds: the crowd must still come apart evenly.
+        using var field = new Field();
+        const int count = 80;
+        var agents = new NavAgent[count];
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * 2.39996323f, r = 0.6f * MathF.Sqrt((i + 0.5f) / count);
+            agents[i] = field.Agent(10f + r * MathF.Cos(angle), 5f + r * MathF.Sin(angle));
+        }
+        var goal = new Vector3(10f, 0f, 10f);
+        field.Run(160, () =>
+        {
+            for (int i = 0; i < count; i++)
+                agents[i].Destination = goal;
+        });
+
+        var centre = Vector3.Zero;
+        float closest = float.MaxValue, farthest = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            var p = agents[i].Transform.Position;
+            centre += p / count;
+            farthest = MathF.Max(farthest, FlatDistance(p, goal));
+            for (int j = i + 1; j < count; j++)
+                closest = MathF.Min(closest, FlatDistance(p, agents[j].Transform.Position));
+        }
+        // Radii 0.5: 80 of them packed fill a disc of about 4.7 m; those still coming queue behind it.
+        Assert.InRange(closest, 0.9f, 1.05f);
+        Assert.InRange(farthest, 4f, 9f);
+        // Come from the -z side, the crowd queues along that way and leans to neither side.
+        Assert.True(MathF.Abs(centre.X - goal.X) < 0.3f && centre.Z < goal.Z, $"centre of the crowd at {centre}");
+    }
+
     [Theory]
     [InlineData("enclosed pocket", 15.5f, 15.5f, 1.5f)]
     [InlineData("inside scenery", 10.2f, 10f, 1.8f)]
