@@ -22,7 +22,8 @@ public static class OnboardingWiring
             var data = menu.onboarding[i];
             var screen = data.screen switch
             {
-                OnboardingStepData.OnMenu => screens.Menu.m_layout,
+                // In the Menu's columns, so it shrinks and moves with them.
+                OnboardingStepData.OnMenu => screens.MenuBody.SceneObject,
                 OnboardingStepData.OnDraft => screens.Draft,
                 _ => screens.Menu.p_layout,
             };
@@ -73,7 +74,7 @@ public static class OnboardingWiring
             // Above the draft's title, clear of the cards.
             OnboardingStepData.OnDraft => (new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(760f, 96f)),
             // Under the glow of the Play button.
-            OnboardingStepData.OnMenu => (new Vector2(0f, 1f), new Vector2(40f, -604f), new Vector2(420f, 104f)),
+            OnboardingStepData.OnMenu => (new Vector2(0f, 1f), new Vector2(0f, -516f), new Vector2(420f, 104f)),
             // Below the level label, away from the lane and the slots.
             _ => (new Vector2(0f, 1f), new Vector2(20f, -120f), new Vector2(460f, 140f)),
         };
