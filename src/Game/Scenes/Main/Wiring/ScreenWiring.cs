@@ -130,7 +130,7 @@ public static class ScreenWiring
         // The title, the cards and the refresh button shrink together between the hint above and the base's gauge below.
         var body = Ui.Place(draft.SceneObject, "Body", Top, new Vector2(0f, -116f), new Vector2(960f, 494f));
         Fit(body, new Padding(20f, 20f, 116f, 96f));
-        Ui.Label(Ui.Place(body.SceneObject, "Title", Top, Vector2.Zero, new Vector2(800f, 60f)), "CHOOSE A CARD", UiLook.Title, UiLook.Text);
+        Ui.Label(Ui.Place(body.SceneObject, "Title", Top, Vector2.Zero, new Vector2(520f, 60f)), "CHOOSE A CARD", UiLook.Title, UiLook.Text);
         // Three cards side by side, between the title and the refresh button.
         cards = Ui.Place(body.SceneObject, "Cards", Top, new Vector2(0f, -74f), new Vector2(960f, DraftLook.CardHeight));
         data.p_refreshbutton = Ui.Button(body.SceneObject, "RefreshButton", "REFRESH", UiLook.Calm, Bottom, Vector2.Zero, new Vector2(240f, 64f));
