@@ -6,8 +6,8 @@ namespace Wavewarden.Engine;
 /// Keeps a rect inside its parent, less <see cref="Margins"/>, when the parent is smaller than the
 /// rect was made for (a large UI scale, a narrow window): first it narrows the rect down to
 /// <see cref="MinSize"/>, then it scales it down about its pivot, and it slides it in from an edge
-/// it would cross. Where it fits it stays as made. Its size and place when the first layout pass
-/// sees it are the ones it returns to. The scale is the rect's local scale, so drawing and
+/// it would cross. Where it fits it stays as made. Its place (and its size, on an axis it narrows)
+/// when the first layout pass sees it are the ones it returns to. The scale is the rect's local scale, so drawing and
 /// hit-testing follow it. Applied by every layout pass, before the layout groups.
 /// </summary>
 public sealed class ShrinkToFit : Component
@@ -20,7 +20,10 @@ public sealed class ShrinkToFit : Component
     /// <summary>Room kept free inside the parent's edges, in the parent's units.</summary>
     public Padding Margins { get; set; }
 
-    /// <summary>The least the rect may be narrowed to on each axis before it is scaled instead; 0 keeps that axis's size.</summary>
+    /// <summary>
+    /// The least the rect may be narrowed to on each axis before it is scaled instead; 0 leaves that
+    /// axis's size alone. On an axis it narrows, the fit owns the size: it returns to the first one.
+    /// </summary>
     public Vector2 MinSize { get; set; }
 
     /// <summary>Below 1 when the rect is shrunk.</summary>
@@ -42,8 +45,11 @@ public sealed class ShrinkToFit : Component
         }
         var m = Margins;
         var room = Vector2.Max(parent.Size - new Vector2(m.Horizontal, m.Vertical), Vector2.One);
-        var least = new Vector2(Least(MinSize.X, _size.X), Least(MinSize.Y, _size.Y));
-        var size = Vector2.Clamp(room, least, _size);
+        // An axis it may not narrow keeps whatever size the rect has now, so others may still resize it.
+        var current = rect.SizeIn(parent.Size);
+        var size = new Vector2(
+            MinSize.X > 0f ? Math.Clamp(room.X, MathF.Min(MinSize.X, _size.X), _size.X) : current.X,
+            MinSize.Y > 0f ? Math.Clamp(room.Y, MathF.Min(MinSize.Y, _size.Y), _size.Y) : current.Y);
         float scale = 1f;
         if (size.X > 0f)
             scale = MathF.Min(scale, room.X / size.X);
@@ -77,8 +83,6 @@ public sealed class ShrinkToFit : Component
             rect.LocalScale = new Vector3(scale, scale, local.Z);
         Scale = scale;
     }
-
-    private static float Least(float asked, float made) => asked > 0f ? MathF.Min(asked, made) : made;
 
     internal override void OnAddedToWorld() => World.UI.Register(this);
 

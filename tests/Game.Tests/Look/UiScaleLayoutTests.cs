@@ -64,14 +64,15 @@ public class UiScaleLayoutTests
             cards.Add(card.GetComponent<UIRect>()!);
         Check(game, cards);
 
-        // The panels over everything: each on the screen whole.
+        // The panels over the dimmed screen: each on the screen whole, below the top row drawn over them.
         var data = game.Menu().MenuData;
         data.p_pausePanel!.SetActive(true);
         game.Find<OptionsView>().Open();
         data.w_layout!.SetActive(true);
         game.Frames(1);
-        foreach (var panel in new[] { Rect(screens, "Play/PausePanel/Panel"), Rect(Object(game, "OptionsCanvas"), "Options/Panel"), Rect(screens, "Win/Panel") })
-            Check(game, new List<UIRect> { panel });
+        Check(game, new List<UIRect> { Rect(Object(game, "OptionsCanvas"), "Options/Panel") });
+        foreach (var panel in new[] { Rect(screens, "Play/PausePanel/Panel"), Rect(screens, "Win/Panel") })
+            Check(game, new List<UIRect> { panel, bar[0], bar[1] });
     }
 
     private static SceneObject Object(TestGame game, string name) => game.Scene.FindObject(name) ?? throw new InvalidOperationException($"No {name}.");

@@ -79,6 +79,9 @@ public static class OnboardingWiring
             _ => (new Vector2(0f, 1f), new Vector2(20f, -120f), new Vector2(460f, 140f)),
         };
         var rect = Ui.Place(step, "Hint", anchor, at, size);
+        // The draft's hint spans the top row between the reload button and the gold, smaller where that is short.
+        if (data.screen == OnboardingStepData.OnDraft)
+            ScreenWiring.Fit(rect, new Padding(92f, 252f, 0f, 0f));
         Ui.Image(rect, MenuSprites.Framed((int)size.X, (int)size.Y, new Color(0.06f, 0.09f, 0.15f, 0.94f), UiLook.Gold), Color.White);
         var text = rect.SceneObject.CreateUIChild("Text");
         text.Stretch();

@@ -22,6 +22,9 @@ public static class ScreenWiring
     private const float TopRightStart = 252f;
     private const float SettingsClearance = 282f;
 
+    /// <summary>A panel over the dimmed screen stays below the top row, whose gold and reload button are drawn over it.</summary>
+    public static readonly Padding ModalMargins = new(8f, 8f, 84f, 8f);
+
     public static ScreenSet Build(Scene scene)
     {
         var set = new ScreenSet();
@@ -113,6 +116,7 @@ public static class ScreenWiring
         var pause = Ui.Fill(layout, "PausePanel");
         Ui.Image(pause, null, UiLook.Dim);
         var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 400f));
+        Fit(panel, ModalMargins);
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
         Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(400f, 60f)), "PAUSED", UiLook.Title, UiLook.Text);
         data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Centre, new Vector2(0f, 45f), new Vector2(280f, 70f));
@@ -143,8 +147,9 @@ public static class ScreenWiring
     {
         var layout = Ui.Fill(root, name);
         Ui.Image(layout, null, UiLook.Dim);
-        // Short enough for the largest UI scale on a 16:9 screen (480 units high); it shortens further with fewer summary rows.
+        // It shortens with fewer summary rows, and shrinks below the top row at large UI scales.
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(560f, 466f));
+        Fit(panel, ModalMargins);
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
         Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -14f), new Vector2(500f, 64f)), title, UiLook.Title, color);
         summary = Ui.Place(panel.SceneObject, "Summary", Top, new Vector2(0f, -82f), new Vector2(480f, 230f));
