@@ -72,7 +72,7 @@ public class UiScaleLayoutTests
         game.Frames(1);
         Check(game, new List<UIRect> { Rect(Object(game, "OptionsCanvas"), "Options/Panel") });
         foreach (var panel in new[] { Rect(screens, "Play/PausePanel/Panel"), Rect(screens, "Win/Panel") })
-            Check(game, new List<UIRect> { panel, bar[0], bar[1] });
+            Check(game, new List<UIRect> { panel, bar[0], bar[1], bar[2] });
     }
 
     private static SceneObject Object(TestGame game, string name) => game.Scene.FindObject(name) ?? throw new InvalidOperationException($"No {name}.");

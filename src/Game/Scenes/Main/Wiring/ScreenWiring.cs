@@ -22,8 +22,8 @@ public static class ScreenWiring
     private const float TopRightStart = 252f;
     private const float SettingsClearance = 282f;
 
-    /// <summary>A panel over the dimmed screen stays below the top row, whose gold and reload button are drawn over it.</summary>
-    public static readonly Padding ModalMargins = new(8f, 8f, 84f, 8f);
+    /// <summary>A panel over the dimmed screen stays clear of the top row and the settings strip, which are drawn over it.</summary>
+    public static readonly Padding ModalMargins = new(8f, 8f, 84f, 84f);
 
     public static ScreenSet Build(Scene scene)
     {
