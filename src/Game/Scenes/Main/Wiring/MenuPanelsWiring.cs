@@ -20,6 +20,9 @@ public static class MenuPanelsWiring
     public static readonly Vector2 BodySize = new(1200f, 542f);
     public static readonly Padding BodyMargins = new(20f, 20f, 88f, 90f);
 
+    /// <summary>The body may lose this much height (its panels shorten, the shop's two rows still fit) before it is scaled.</summary>
+    public static readonly Vector2 BodyMinSize = new(0f, 464f);
+
     public static readonly Vector2 LevelPanelAt = new(0f, -8f);
     public static readonly Vector2 LevelPanelSize = new(420f, 244f);
 
@@ -48,7 +51,11 @@ public static class MenuPanelsWiring
         var body = screens.MenuBody.SceneObject;
         var panels = new MenuPanels();
 
-        var area = Ui.Place(body, "Panels", TopLeft, new Vector2(ColumnX, -PanelsTop), new Vector2(ColumnWidth, PanelsHeight)).SceneObject;
+        // From under the tabs to the body's foot: shorter when the body is (the lists scroll, the shop just fits).
+        var areaRect = Ui.Place(body, "Panels", TopLeft, new Vector2(ColumnX, -PanelsTop), new Vector2(ColumnWidth, PanelsHeight));
+        areaRect.SetAnchors(Vector2.Zero, TopLeft);
+        areaRect.SizeOffset = new Vector2(ColumnWidth, PanelsHeight - BodySize.Y);
+        var area = areaRect.SceneObject;
         panels.SkillTree = Panel(area, "SkillTreePanel", "SKILL TREE", out panels.SkillTreeBody);
         panels.Shop = Panel(area, "ShopPanel", "BULLET SHOP", out panels.ShopBody);
         panels.Leaderboard = Panel(area, "LeaderboardPanel", "LEADERBOARD", out var boardBody);
@@ -65,7 +72,7 @@ public static class MenuPanelsWiring
     private static SceneObject Panel(SceneObject area, string name, string title, out UIRect body)
     {
         var rect = Ui.Fill(area, name);
-        Ui.Image(rect, MenuSprites.Card((int)ColumnWidth, (int)PanelsHeight, 24), UiLook.Shade);
+        Ui.Image(rect, MenuSprites.Card((int)ColumnWidth, (int)PanelsHeight, 24, sliced: true), UiLook.Shade);
         Ui.Label(Ui.Place(rect.SceneObject, "Title", Top, new Vector2(0f, -16f), new Vector2(ColumnWidth - 60f, 48f)), title, UiLook.Heading, UiLook.Gold);
         body = rect.SceneObject.CreateUIChild("Body");
         body.Stretch();

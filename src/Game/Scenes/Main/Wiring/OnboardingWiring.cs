@@ -73,8 +73,8 @@ public static class OnboardingWiring
         {
             // Above the draft's title, clear of the cards.
             OnboardingStepData.OnDraft => (new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(760f, 96f)),
-            // Under the glow of the Play button.
-            OnboardingStepData.OnMenu => (new Vector2(0f, 1f), new Vector2(0f, -516f), new Vector2(420f, 104f)),
+            // Under the glow of the Play button, by the columns' foot (they may be shortened).
+            OnboardingStepData.OnMenu => (Vector2.Zero, new Vector2(0f, -78f), new Vector2(420f, 104f)),
             // Below the level label, away from the lane and the slots.
             _ => (new Vector2(0f, 1f), new Vector2(20f, -120f), new Vector2(460f, 140f)),
         };

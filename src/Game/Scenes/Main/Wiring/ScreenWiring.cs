@@ -65,7 +65,7 @@ public static class ScreenWiring
         var layout = Ui.Fill(root, "Menu").SceneObject;
         // The two columns between the top bar and the settings strip, shrunk together where they do not fit.
         body = Ui.Place(layout, "Body", Top, MenuPanelsWiring.BodyAt, MenuPanelsWiring.BodySize);
-        Fit(body, MenuPanelsWiring.BodyMargins);
+        Fit(body, MenuPanelsWiring.BodyMargins, MenuPanelsWiring.BodyMinSize);
         var panel = Ui.Place(body.SceneObject, "LevelPanel", TopLeft, MenuPanelsWiring.LevelPanelAt, MenuPanelsWiring.LevelPanelSize);
         Ui.Image(panel, MenuSprites.Card((int)MenuPanelsWiring.LevelPanelSize.X, (int)MenuPanelsWiring.LevelPanelSize.Y), UiLook.Shade);
         var p = panel.SceneObject;
