@@ -31,8 +31,11 @@ public class UiScaleLayoutTests
             [GameOptions.UiScaleKey] = PrefValue.Of(scale),
         });
         using var game = new TestGame(store: store, content: GameContent.Load(ContentFolder.Locate()));
+        // Laid out first at another size, then resized: the fits follow the window.
+        game.World.Screen.SetSize(1600, 1200);
+        game.Frames(2);
         game.World.Screen.SetSize(width, height);
-        game.Frames(3);
+        game.Frames(1);
         var screens = Object(game, "Screens");
         var strip = Rect(Object(game, "SettingsCanvas"), "SettingsStrip");
         var bar = new[] { Rect(screens, "GlobalBar/ReloadButton"), Rect(screens, "GlobalBar/Gold"), strip };
