@@ -7,8 +7,8 @@ namespace Wavewarden.Engine;
 /// rect was made for (a large UI scale, a narrow window): first it narrows the rect down to
 /// <see cref="MinSize"/>, then it scales it down about its pivot, and it slides it in from an edge
 /// it would cross. Where it fits it stays as made. Its place (and its size, on an axis it narrows)
-/// when the first layout pass sees it are the ones it returns to. The scale is the rect's local scale, so drawing and
-/// hit-testing follow it. Applied by every layout pass, before the layout groups.
+/// when the first layout pass sees it are the ones it returns to. The scale is the rect's local
+/// scale, so drawing and hit-testing follow it. Applied by every layout pass, before the groups.
 /// </summary>
 public sealed class ShrinkToFit : Component
 {
