@@ -4,8 +4,9 @@
 #   docs/take-screenshots.sh OUTDIR WxH [name ...]     e.g. docs/take-screenshots.sh /tmp/shots 1280x720 menu wave
 # Names: loading menu ranks shop first early draft draft-hint wave dungeon lose win (all when none given).
 # docs/menu.png is "shop", docs/wave.png "wave", docs/draft.png "draft", docs/skills.png "menu", at 1280x720.
+# UISCALE=150 (a percent) seeds the options' UI scale into every screen's preferences.
 set -u
-[ $# -ge 2 ] || { sed -n 2,6p "$0"; exit 2; }
+[ $# -ge 2 ] || { sed -n 2,7p "$0"; exit 2; }
 out=$1; size=$2; shift 2
 mkdir -p "$out"
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -16,6 +17,9 @@ W=${size%x*}; H=${size#*x}
 run() { # name frames prefsjson [extra args] [tab]
   local name=$1 frames=$2 prefs=$3; shift 3
   local dir=$work/$name; mkdir -p "$dir"
+  if [ -n "${UISCALE:-}" ]; then
+    if [ "$prefs" = '{}' ]; then prefs="{\"ints\":{\"UiScale\":$UISCALE}}"; else prefs=${prefs/\{\"ints\":\{/\{\"ints\":\{\"UiScale\":$UISCALE,}; fi
+  fi
   echo "$prefs" > "$dir/prefs.json"
   local exe="$bin/Wavewarden"
   if [ -n "${TAB:-}" ]; then

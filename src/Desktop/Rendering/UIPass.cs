@@ -133,7 +133,8 @@ public sealed class UIPass
             {
                 var item = _items[i];
                 SetScissor(item.Clipped, item.Clip);
-                DrawItem(item, MakePlacement(item, world: false), scale, frame);
+                // A rect scaled below the canvas (a group shrunk to fit) draws its text and corners smaller too.
+                DrawItem(item, MakePlacement(item, world: false), scale * item.Scale, frame);
             }
             SetScissor(false, default);
         }

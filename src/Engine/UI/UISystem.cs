@@ -20,6 +20,7 @@ public sealed class UISystem : IFrameSystem
     private bool _unsorted;
     private readonly List<ScrollView> _scrollViews = new();
     private readonly List<LayoutGroup> _groups = new();
+    private readonly List<ShrinkToFit> _fits = new();
     private int _layoutStamp;
     private readonly List<Graphic> _hits = new();
     private Button? _hovered;
@@ -119,6 +120,9 @@ public sealed class UISystem : IFrameSystem
     /// </summary>
     public void UpdateLayout()
     {
+        // Fitted rects first: a group inside one lays out at the size it was given.
+        for (int i = 0; i < _fits.Count; i++)
+            _fits[i].Apply();
         // Only groups do layout work: trees without one (health bars, rings) need no walk.
         int stamp = ++_layoutStamp;
         for (int i = 0; i < _groups.Count; i++)
@@ -202,6 +206,10 @@ public sealed class UISystem : IFrameSystem
 
     internal void Unregister(LayoutGroup group) => _groups.Remove(group);
 
+    internal void Register(ShrinkToFit fit) => _fits.Add(fit);
+
+    internal void Unregister(ShrinkToFit fit) => _fits.Remove(fit);
+
     internal void Unregister(ScrollView view) => _scrollViews.Remove(view);
 
     private void StepPointer()
@@ -284,11 +292,12 @@ public sealed class UISystem : IFrameSystem
         }
         if (_dragging && _dragTarget is { IsShown: true } view && delta != Vector2.Zero)
         {
-            var canvas = view.Viewport.Canvas;
-            if (canvas is not null)
+            if (view.Viewport.TryGetFrame(out var frame, out var canvas))
             {
-                float s = canvas.ScaleFactor;
-                view.ScrollBy(new Vector2(delta.X / s, -delta.Y / s));
+                // Pixels to the view's own units: the canvas scale and any scale above the view.
+                var s = canvas.ScaleFactor * frame.Scale;
+                if (s.X != 0f && s.Y != 0f)
+                    view.ScrollBy(new Vector2(delta.X / s.X, -delta.Y / s.Y));
             }
         }
         if (_pressed is not null)
@@ -376,7 +385,7 @@ public sealed class UISystem : IFrameSystem
         var b = frame.Bounds;
         var area = scale > 0f ? new Area(b.X * scale, screenHeight - b.YMax * scale, b.Width * scale, b.Height * scale) : b;
         if (rect.GraphicComponent is { Enabled: true } graphic)
-            items.Add(new UIDrawItem(graphic, area, clipped, clip, frame.Angle, graphic.DrawColor));
+            items.Add(new UIDrawItem(graphic, area, clipped, clip, frame.Angle, graphic.DrawColor, MathF.Min(MathF.Abs(frame.Scale.X), MathF.Abs(frame.Scale.Y))));
         if (rect.Clip)
         {
             clip = clipped ? clip.Intersect(area) : area;

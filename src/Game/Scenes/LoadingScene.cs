@@ -21,7 +21,8 @@ public static class LoadingScene
         backdrop.Stretch();
         backdrop.SceneObject.AddComponent<Image>().Color = new Color(0.05f, 0.07f, 0.11f);
 
-        var title = Label(root, "Title", "Wavewarden", 84f, new Vector2(0f, 90f), new Vector2(900f, 110f));
+        // Narrower than the canvas at the largest UI scale (853 units on a 16:9 screen).
+        var title = Label(root, "Title", "Wavewarden", 84f, new Vector2(0f, 90f), new Vector2(760f, 110f));
         title.Color = new Color(0.93f, 0.96f, 1f);
 
         var track = root.CreateUIChild("Gauge");

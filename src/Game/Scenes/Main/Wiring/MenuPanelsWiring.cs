@@ -12,11 +12,22 @@ namespace Wavewarden.Game.Scenes;
 /// </summary>
 public static class MenuPanelsWiring
 {
-    public static readonly Vector2 LevelPanelAt = new(40f, -96f);
+    /// <summary>
+    /// The two columns' box, 40 in from the sides at 1280 x 720 units, from under the top bar to
+    /// above the settings strip; the places below are inside it.
+    /// </summary>
+    public static readonly Vector2 BodyAt = new(0f, -88f);
+    public static readonly Vector2 BodySize = new(1200f, 542f);
+    public static readonly Padding BodyMargins = new(20f, 20f, 88f, 90f);
+
+    /// <summary>The body may lose this much height (its panels shorten, the shop's two rows still fit) before it is scaled.</summary>
+    public static readonly Vector2 BodyMinSize = new(0f, 464f);
+
+    public static readonly Vector2 LevelPanelAt = new(0f, -8f);
     public static readonly Vector2 LevelPanelSize = new(420f, 244f);
 
-    /// <summary>From the screen's centre: the middle of the left column, under the level panel.</summary>
-    public static readonly Vector2 PlayButtonAt = new(-390f, -110f);
+    /// <summary>From the body's centre: the middle of the left column, under the level panel.</summary>
+    public static readonly Vector2 PlayButtonAt = new(-390f, -111f);
     public static readonly Vector2 PlayButtonSize = new(300f, 90f);
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -25,30 +36,35 @@ public static class MenuPanelsWiring
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
-    private const float ColumnX = 500f;
+    private const float ColumnX = 460f;
     private const float ColumnWidth = 740f;
-    private const float TabsTop = 88f;
+    private const float TabsTop = 0f;
     private const float TabHeight = 64f;
     private const float TabSpacing = 16f;
-    private const float PanelsTop = 180f;
+    private const float PanelsTop = 92f;
     private const float PanelsHeight = 450f;
     private const float RowHeight = 54f;
 
     public static MenuPanels Build(ScreenSet screens, MenuFile menu)
     {
         var layout = screens.Menu.m_layout;
+        var body = screens.MenuBody.SceneObject;
         var panels = new MenuPanels();
 
-        var area = Ui.Place(layout, "Panels", TopLeft, new Vector2(ColumnX, -PanelsTop), new Vector2(ColumnWidth, PanelsHeight)).SceneObject;
+        // From under the tabs to the body's foot: shorter when the body is (the lists scroll, the shop just fits).
+        var areaRect = Ui.Place(body, "Panels", TopLeft, new Vector2(ColumnX, -PanelsTop), new Vector2(ColumnWidth, PanelsHeight));
+        areaRect.SetAnchors(Vector2.Zero, TopLeft);
+        areaRect.SizeOffset = new Vector2(ColumnWidth, PanelsHeight - BodySize.Y);
+        var area = areaRect.SceneObject;
         panels.SkillTree = Panel(area, "SkillTreePanel", "SKILL TREE", out panels.SkillTreeBody);
         panels.Shop = Panel(area, "ShopPanel", "BULLET SHOP", out panels.ShopBody);
         panels.Leaderboard = Panel(area, "LeaderboardPanel", "LEADERBOARD", out var boardBody);
         panels.Board = Leaderboard(boardBody, menu.maxScore);
 
         // Made before the glow: the tab row clears the tween engine when it starts.
-        panels.Tabs = Tabs(layout, menu, panels);
+        panels.Tabs = Tabs(body, menu, panels);
         panels.Links = Links(layout, menu);
-        panels.Glow = Glow(layout, screens.Menu.m_playbutton, menu.glow);
+        panels.Glow = Glow(body, screens.Menu.m_playbutton, menu.glow);
         panels.Backdrop = Backdrop(layout, menu.background);
         return panels;
     }
@@ -56,7 +72,7 @@ public static class MenuPanelsWiring
     private static SceneObject Panel(SceneObject area, string name, string title, out UIRect body)
     {
         var rect = Ui.Fill(area, name);
-        Ui.Image(rect, MenuSprites.Card((int)ColumnWidth, (int)PanelsHeight, 24), UiLook.Shade);
+        Ui.Image(rect, MenuSprites.Card((int)ColumnWidth, (int)PanelsHeight, 24, sliced: true), UiLook.Shade);
         Ui.Label(Ui.Place(rect.SceneObject, "Title", Top, new Vector2(0f, -16f), new Vector2(ColumnWidth - 60f, 48f)), title, UiLook.Heading, UiLook.Gold);
         body = rect.SceneObject.CreateUIChild("Body");
         body.Stretch();

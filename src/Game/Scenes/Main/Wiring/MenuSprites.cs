@@ -65,12 +65,16 @@ public static class MenuSprites
     });
 
     /// <summary>A white rounded rectangle painted at the size it is shown, so its corners stay round.</summary>
-    public static Sprite Card(int width, int height, int radius = 20)
+    public static Sprite Card(int width, int height, int radius = 20, bool sliced = false)
     {
-        var key = (width, height, radius);
+        var key = (width, height, sliced ? -radius : radius);
         if (!Cards.TryGetValue(key, out var sprite))
         {
-            sprite = new Sprite($"Card{width}x{height}", width, height, image => image.RoundedRect(0f, 0f, width, height, radius, Color.White));
+            // A sliced card keeps its corners round when a panel drawn with it is shortened.
+            sprite = new Sprite($"Card{width}x{height}{(sliced ? "s" : "")}", width, height, image => image.RoundedRect(0f, 0f, width, height, radius, Color.White))
+            {
+                Slice = sliced ? radius : 0f,
+            };
             Cards[key] = sprite;
         }
         return sprite;

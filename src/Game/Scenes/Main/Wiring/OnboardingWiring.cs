@@ -22,7 +22,8 @@ public static class OnboardingWiring
             var data = menu.onboarding[i];
             var screen = data.screen switch
             {
-                OnboardingStepData.OnMenu => screens.Menu.m_layout,
+                // In the Menu's columns, so it shrinks and moves with them.
+                OnboardingStepData.OnMenu => screens.MenuBody.SceneObject,
                 OnboardingStepData.OnDraft => screens.Draft,
                 _ => screens.Menu.p_layout,
             };
@@ -72,12 +73,15 @@ public static class OnboardingWiring
         {
             // Above the draft's title, clear of the cards.
             OnboardingStepData.OnDraft => (new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(760f, 96f)),
-            // Under the glow of the Play button.
-            OnboardingStepData.OnMenu => (new Vector2(0f, 1f), new Vector2(40f, -604f), new Vector2(420f, 104f)),
+            // Under the glow of the Play button, by the columns' foot (they may be shortened).
+            OnboardingStepData.OnMenu => (Vector2.Zero, new Vector2(0f, -78f), new Vector2(420f, 104f)),
             // Below the level label, away from the lane and the slots.
             _ => (new Vector2(0f, 1f), new Vector2(20f, -120f), new Vector2(460f, 140f)),
         };
         var rect = Ui.Place(step, "Hint", anchor, at, size);
+        // The draft's hint spans the top row between the reload button and the gold, smaller where that is short.
+        if (data.screen == OnboardingStepData.OnDraft)
+            ScreenWiring.Fit(rect, new Padding(92f, 252f, 0f, 0f));
         Ui.Image(rect, MenuSprites.Framed((int)size.X, (int)size.Y, new Color(0.06f, 0.09f, 0.15f, 0.94f), UiLook.Gold), Color.White);
         var text = rect.SceneObject.CreateUIChild("Text");
         text.Stretch();

@@ -7,6 +7,8 @@ namespace Wavewarden.Game.Scenes;
 public sealed class ScreenSet
 {
     public MenuData Menu;
+    /// <summary>The Menu's two columns: what is laid out against it shrinks with it.</summary>
+    public UIRect MenuBody = null!;
     public Image Flash = null!;
     public UIRect DamageArea = null!;
     public Image BaseHealthFill = null!;

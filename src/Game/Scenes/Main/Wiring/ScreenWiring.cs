@@ -16,6 +16,15 @@ public static class ScreenWiring
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    // Where the top row's corner clusters end (the reload button and level pill, the gold pill), and
+    // the room the settings strip takes from the bottom-right corner, with a gap, in canvas units.
+    private const float TopLeftEnd = 304f;
+    private const float TopRightStart = 252f;
+    private const float SettingsClearance = 282f;
+
+    /// <summary>A panel over the dimmed screen stays clear of the top row and the settings strip, which are drawn over it.</summary>
+    public static readonly Padding ModalMargins = new(8f, 8f, 84f, 84f);
+
     public static ScreenSet Build(Scene scene)
     {
         var set = new ScreenSet();
@@ -33,7 +42,7 @@ public static class ScreenWiring
         set.Flash.CatchesPointer = false;
         set.DamageArea = Ui.Fill(root, "DamageNumbers");
 
-        var menu = BuildMenu(root, ref set.Menu);
+        var menu = BuildMenu(root, ref set.Menu, out set.MenuBody);
         var play = BuildPlay(root, set);
         var win = Result(root, "Win", "VICTORY", UiLook.Gold, out set.Menu.w_continue, out set.WinReward, out set.WinSummary);
         var lose = Result(root, "Lose", "DEFEAT", UiLook.Danger, out set.Menu.l_continue, out set.LoseReward, out set.LoseSummary);
@@ -51,17 +60,20 @@ public static class ScreenWiring
     }
 
     /// <summary>The level and the Play button on the left; the tab panels, links and decorations are added to it by <see cref="MenuPanelsWiring"/>.</summary>
-    private static SceneObject BuildMenu(SceneObject root, ref Keldra.Core.MenuData data)
+    private static SceneObject BuildMenu(SceneObject root, ref Keldra.Core.MenuData data, out UIRect body)
     {
         var layout = Ui.Fill(root, "Menu").SceneObject;
-        var panel = Ui.Place(layout, "LevelPanel", TopLeft, MenuPanelsWiring.LevelPanelAt, MenuPanelsWiring.LevelPanelSize);
+        // The two columns between the top bar and the settings strip, shrunk together where they do not fit.
+        body = Ui.Place(layout, "Body", Top, MenuPanelsWiring.BodyAt, MenuPanelsWiring.BodySize);
+        Fit(body, MenuPanelsWiring.BodyMargins, MenuPanelsWiring.BodyMinSize);
+        var panel = Ui.Place(body.SceneObject, "LevelPanel", TopLeft, MenuPanelsWiring.LevelPanelAt, MenuPanelsWiring.LevelPanelSize);
         Ui.Image(panel, MenuSprites.Card((int)MenuPanelsWiring.LevelPanelSize.X, (int)MenuPanelsWiring.LevelPanelSize.Y), UiLook.Shade);
         var p = panel.SceneObject;
         Ui.Label(Ui.Place(p, "Caption", Top, new Vector2(0f, -16f), new Vector2(380f, 34f)), "LEVEL", UiLook.Body, UiLook.Muted);
         data.m_fakeLevelNumberTMP = Ui.Label(Ui.Place(p, "LevelNumber", Top, new Vector2(0f, -50f), new Vector2(380f, 96f)), "1", UiLook.Display, UiLook.Gold);
         data.m_levelThemeNameTMP = Ui.Label(Ui.Place(p, "Theme", Top, new Vector2(0f, -150f), new Vector2(380f, 38f)), "Theme: Forest", UiLook.Body, UiLook.Text);
         data.m_totalWaveTMP = Ui.Label(Ui.Place(p, "Waves", Top, new Vector2(0f, -192f), new Vector2(380f, 38f)), "Wave: 3", UiLook.Body, UiLook.Text);
-        data.m_playbutton = Ui.Button(layout, "PlayButton", "PLAY", UiLook.Go, Centre, MenuPanelsWiring.PlayButtonAt, MenuPanelsWiring.PlayButtonSize, fontSize: UiLook.Title);
+        data.m_playbutton = Ui.Button(body.SceneObject, "PlayButton", "PLAY", UiLook.Go, Centre, MenuPanelsWiring.PlayButtonAt, MenuPanelsWiring.PlayButtonSize, fontSize: UiLook.Title);
         return layout;
     }
 
@@ -76,10 +88,13 @@ public static class ScreenWiring
 
         // One row as high as the other top pills, so the spawn gates just below it stay in sight.
         var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -20f), new Vector2(560f, 56f));
+        // Between the level pill and the gold: narrower (its gauge gives), then smaller, when the row is short.
+        Fit(wave, new Padding(TopLeftEnd, TopRightStart, 0f, 0f), new Vector2(420f, 0f));
         Ui.Image(wave, UiLook.Pill, UiLook.Shade);
         Ui.Image(Ui.Place(wave.SceneObject, "WaveIcon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(36f, 36f)), UiLook.WaveIcon, UiLook.Muted).CatchesPointer = false;
         data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(160f, 40f)), "Wave: 0 / 1", UiLook.Body, UiLook.Text, BoxAlignment.Left);
         data.p_rogueLikeFill = Ui.Gauge(wave.SceneObject, "WaveGauge", UiLook.Calm, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(320f, 34f), out var gauge);
+        StretchAcross(gauge, 228f, 12f);
         data.p_rogueLikeTMP = Ui.Text(gauge.SceneObject, "WaveTime", "00:00", UiLook.Body, UiLook.Text);
 
         data.p_pauseButton = Ui.Button(layout, "PauseButton", "", UiLook.Calm, TopRight, new Vector2(-20f, -90f), new Vector2(60f, 60f), UiLook.PauseIcon);
@@ -87,8 +102,12 @@ public static class ScreenWiring
         set.SpeedLabel = set.SpeedButton.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
 
         var health = Ui.Place(layout, "BaseHealth", Bottom, new Vector2(0f, 22f), new Vector2(560f, 64f));
-        Ui.Label(Ui.Place(health.SceneObject, "Caption", Top, Vector2.Zero, new Vector2(560f, 24f)), "BASE", UiLook.Small, UiLook.Muted);
+        // Centred, clear of the settings strip in the bottom-right corner on both sides.
+        Fit(health, new Padding(SettingsClearance, SettingsClearance, 0f, 0f), new Vector2(360f, 0f));
+        var caption = Ui.Place(health.SceneObject, "Caption", Top, Vector2.Zero, new Vector2(560f, 24f));
+        Ui.Label(StretchAcross(caption, 0f, 0f), "BASE", UiLook.Small, UiLook.Muted);
         set.BaseHealthFill = Ui.Gauge(health.SceneObject, "Gauge", UiLook.Go, Bottom, Vector2.Zero, new Vector2(560f, 38f), out var healthGauge);
+        StretchAcross(healthGauge, 0f, 0f);
         set.BaseHealthText = Ui.Text(healthGauge.SceneObject, "Value", "100/100", UiLook.Body, UiLook.Text);
         data.p_playerBaseFillImage = set.BaseHealthFill;
 
@@ -97,6 +116,7 @@ public static class ScreenWiring
         var pause = Ui.Fill(layout, "PausePanel");
         Ui.Image(pause, null, UiLook.Dim);
         var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 400f));
+        Fit(panel, ModalMargins);
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
         Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(400f, 60f)), "PAUSED", UiLook.Title, UiLook.Text);
         data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Centre, new Vector2(0f, 45f), new Vector2(280f, 70f));
@@ -111,10 +131,13 @@ public static class ScreenWiring
     {
         var draft = Ui.Fill(layout, "Draft");
         Ui.Image(draft, null, UiLook.Dim);
-        Ui.Label(Ui.Place(draft.SceneObject, "Title", Top, new Vector2(0f, -116f), new Vector2(800f, 60f)), "CHOOSE A CARD", UiLook.Title, UiLook.Text);
+        // The title, the cards and the refresh button shrink together between the hint above and the base's gauge below.
+        var body = Ui.Place(draft.SceneObject, "Body", Top, new Vector2(0f, -116f), new Vector2(960f, 494f));
+        Fit(body, new Padding(20f, 20f, 116f, 96f));
+        Ui.Label(Ui.Place(body.SceneObject, "Title", Top, Vector2.Zero, new Vector2(520f, 60f)), "CHOOSE A CARD", UiLook.Title, UiLook.Text);
         // Three cards side by side, between the title and the refresh button.
-        cards = Ui.Place(draft.SceneObject, "Cards", Centre, new Vector2(0f, 5f), new Vector2(960f, DraftLook.CardHeight));
-        data.p_refreshbutton = Ui.Button(draft.SceneObject, "RefreshButton", "REFRESH", UiLook.Calm, Bottom, new Vector2(0f, 110f), new Vector2(240f, 64f));
+        cards = Ui.Place(body.SceneObject, "Cards", Top, new Vector2(0f, -74f), new Vector2(960f, DraftLook.CardHeight));
+        data.p_refreshbutton = Ui.Button(body.SceneObject, "RefreshButton", "REFRESH", UiLook.Calm, Bottom, Vector2.Zero, new Vector2(240f, 64f));
         draft.SceneObject.SetActive(false);
         return draft.SceneObject;
     }
@@ -124,14 +147,36 @@ public static class ScreenWiring
     {
         var layout = Ui.Fill(root, name);
         Ui.Image(layout, null, UiLook.Dim);
-        // Short enough for the largest UI scale on a 16:9 screen (480 units high); it shortens further with fewer summary rows.
+        // It shortens with fewer summary rows, and shrinks below the top row at large UI scales.
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(560f, 466f));
+        Fit(panel, ModalMargins);
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
         Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -14f), new Vector2(500f, 64f)), title, UiLook.Title, color);
         summary = Ui.Place(panel.SceneObject, "Summary", Top, new Vector2(0f, -82f), new Vector2(480f, 230f));
         reward = Ui.Label(Ui.Place(panel.SceneObject, "Reward", Bottom, new Vector2(0f, 104f), new Vector2(480f, 40f)), "", UiLook.Heading, UiLook.Gold);
         next = Ui.Button(panel.SceneObject, "ContinueButton", "CONTINUE", UiLook.Go, Bottom, new Vector2(0f, 24f), new Vector2(300f, 70f));
         return layout.SceneObject;
+    }
+
+    /// <summary>Makes a rect span its parent's width less <paramref name="left"/> and <paramref name="right"/>, keeping its height and vertical place.</summary>
+    private static UIRect StretchAcross(UIRect rect, float left, float right)
+    {
+        var y = rect.AnchorMin.Y;
+        var pivotY = rect.Pivot.Y;
+        rect.SetAnchors(new Vector2(0f, y), new Vector2(1f, y));
+        rect.Pivot = new Vector2(0f, pivotY);
+        rect.SizeOffset = new Vector2(-left - right, rect.SizeOffset.Y);
+        rect.AnchorOffset = new Vector2(left, rect.AnchorOffset.Y);
+        return rect;
+    }
+
+    /// <summary>Shrinks a group to the room its parent has left, less <paramref name="margins"/>, when the UI scale or the window leaves too little.</summary>
+    public static ShrinkToFit Fit(UIRect rect, Padding margins, Vector2 minSize = default)
+    {
+        var fit = rect.SceneObject.AddComponent<ShrinkToFit>();
+        fit.Margins = margins;
+        fit.MinSize = minSize;
+        return fit;
     }
 
     private static void BuildGlobalBar(SceneObject root, ref Keldra.Core.MenuData data)
