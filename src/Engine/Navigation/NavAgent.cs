@@ -15,6 +15,10 @@ public sealed class NavAgent : Component
     private bool _enabled = true;
 
     internal readonly List<Vector3> Corners = new(16);
+    // The count and last of the corners, kept beside the agent's other fields so that a standing crowd is
+    // walked without reading its paths; set wherever the corners change.
+    internal int CornerTotal;
+    internal Vector3 PathEnd;
     internal int Index = -1;
     internal int Corner;
     internal float Tail;

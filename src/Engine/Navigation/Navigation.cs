@@ -178,7 +178,7 @@ public sealed class Navigation : IFrameSystem
             _static[n] = still;
             _holding[n] = agent.Holding;
             _goal[n] = new Vector2(agent.PlannedDestination.X, agent.PlannedDestination.Z);
-            var last = agent.Corners.Count > 0 ? agent.Corners[^1] : walked;
+            var last = agent.CornerTotal > 0 ? agent.PathEnd : walked;
             _end[n] = new Vector2(last.X, last.Z);
             float radius = MathF.Max(agent.Radius, 0f);
             _radius[n] = radius;
@@ -276,6 +276,8 @@ public sealed class Navigation : IFrameSystem
             if (!_pathfinder.FindPath(surface, position, destination, Clearance(agent, surface), agent.Corners))
                 agent.Corners.Add(position);
         }
+        agent.CornerTotal = agent.Corners.Count;
+        agent.PathEnd = agent.CornerTotal > 0 ? agent.Corners[^1] : default;
         agent.SetCorner(0);
     }
 
@@ -286,7 +288,7 @@ public sealed class Navigation : IFrameSystem
     /// <summary>Moves along the corners by this frame's share of speed, braking to stop at the end.</summary>
     private static Vector3 Walk(NavAgent agent, Vector3 position, float dt, NavSurface? surface)
     {
-        if (agent.Arrived || agent.Waiting || agent.Corners.Count == 0)
+        if (agent.Arrived || agent.Waiting || agent.CornerTotal == 0)
         {
             agent.CurrentSpeed = 0f;
             return position;
