@@ -129,6 +129,17 @@ public sealed class Animator : Behaviour
 
     internal override void OnRemovedFromWorld() => World.Animators.Remove(this);
 
+    internal void PrefetchParts()
+    {
+        Prefetch.Object(SceneObject);
+        var parts = _parts;
+        for (int i = 0; i < parts.Length; i++)
+            Prefetch.Object(parts[i]);
+        Prefetch.Object(_to);
+        Prefetch.Object(_rest);
+        Prefetch.Object(_values);
+    }
+
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         if (_graph is null || !IsActiveAndEnabled)

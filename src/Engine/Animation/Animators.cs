@@ -6,6 +6,8 @@ public sealed class Animators : IFrameSystem
     private readonly World _world;
     private readonly List<Animator?> _animators = new();
     private bool _hasGaps;
+    // How many animators ahead of the one being stepped are fetched: enough to cover a load from memory.
+    private const int Ahead = 8;
 
     internal Animators(World world) => _world = world;
 
@@ -47,7 +49,13 @@ public sealed class Animators : IFrameSystem
         // Animators added by an event this frame start next frame.
         int count = _animators.Count;
         for (int i = 0; i < count; i++)
+        {
+            if (i + Ahead < count)
+                Prefetch.Object(_animators[i + Ahead]);
+            if (i + Ahead / 2 < count)
+                _animators[i + Ahead / 2]?.PrefetchParts();
             _animators[i]?.Advance(scaled, unscaled);
+        }
         if (_hasGaps)
             Compact();
     }

@@ -126,6 +126,21 @@ public sealed class NavAgent : Component
             Tail += Vector3.Distance(Flat(Corners[i]), Flat(Corners[i + 1]));
     }
 
+    /// <summary>Starts loading what the walk reads of this agent besides the agent itself.</summary>
+    internal void PrefetchOwn()
+    {
+        Prefetch.Object(SceneObject);
+        Prefetch.Object(Transform);
+    }
+
+    /// <summary>Starts loading what moving this agent writes: its transform and the children marked moved with it.</summary>
+    internal void PrefetchMoved()
+    {
+        var transform = Transform;
+        Prefetch.Object(transform);
+        transform.PrefetchChildren();
+    }
+
     internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     internal override void OnAddedToWorld() => World.Navigation.AddAgent(this);

@@ -27,6 +27,9 @@ public sealed class Navigation : IFrameSystem
     // the nearest (its own cell first) already fill the push, which is capped at a radius anyway.
     private const int MaxNeighbours = 10;
 
+    // How many agents ahead of the one being walked are fetched from memory, so a crowd's loads overlap.
+    private const int Ahead = 8;
+
     // The cells around an agent's own: its own first, then the four beside it, then the corners, so the
     // nearest neighbours are met first.
     private static ReadOnlySpan<int> CellOrderX => [0, 0, -1, 1, 0, -1, 1, -1, 1];
@@ -137,8 +140,13 @@ public sealed class Navigation : IFrameSystem
 
         int n = 0;
         float maxRadius = 0f;
-        for (int i = 0; i < _agents.Count; i++)
+        int count = _agents.Count;
+        for (int i = 0; i < count; i++)
         {
+            if (i + Ahead < count)
+                Prefetch.Object(_agents[i + Ahead]);
+            if (i + Ahead / 2 < count)
+                _agents[i + Ahead / 2]!.PrefetchOwn();
             var agent = _agents[i]!;
             if (!agent.IsDriven)
             {
@@ -209,6 +217,8 @@ public sealed class Navigation : IFrameSystem
 
         for (int i = 0; i < n; i++)
         {
+            if (i + Ahead < n)
+                _driven[i + Ahead].PrefetchMoved();
             var agent = _driven[i];
             agent.Blocking = _blocking[i];
             agent.Arrived = _arrived[i];

@@ -41,6 +41,9 @@ public sealed class Physics : IFrameSystem
 
     private const int TriggerBit = 1 << 5;
 
+    // How many colliders ahead of the one being captured are fetched from memory.
+    private const int Ahead = 8;
+
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly uint[] _layerContacts = new uint[32];
@@ -169,11 +172,6 @@ public sealed class Physics : IFrameSystem
     {
         if (_delivering)
             return;
-        if (_removed > 0)
-        {
-            _colliders.RemoveAll(static c => !c.Registered);
-            _removed = 0;
-        }
         Capture();
         BuildHash();
         FindContacts();
@@ -187,9 +185,25 @@ public sealed class Physics : IFrameSystem
         _liveCount = 0;
         double logSizeSum = 0;
         int count = _colliders.Count;
+        int kept = 0;
         for (int i = 0; i < count; i++)
         {
+            // Loads of a crowd's colliders overlap: the collider a few ahead, then its object and transform.
+            if (i + Ahead < count)
+                Prefetch.Object(_colliders[i + Ahead]);
+            if (i + Ahead / 2 < count)
+            {
+                var next = _colliders[i + Ahead / 2];
+                Prefetch.Object(next.SceneObject);
+                Prefetch.Object(next.Transform);
+            }
             var collider = _colliders[i];
+            // Removed colliders leave in the same pass, the others keeping their order.
+            if (!collider.Registered)
+                continue;
+            if (kept != i)
+                _colliders[kept] = collider;
+            kept++;
             collider.CapturedIndex = -1;
             if (!collider.IsLive)
             {
@@ -222,6 +236,9 @@ public sealed class Physics : IFrameSystem
             collider.CapturedIndex = _liveCount;
             _liveCount++;
         }
+        if (kept < count)
+            _colliders.RemoveRange(kept, count - kept);
+        _removed = 0;
 
         CellSizeInUse = _cellSize > 0f ? _cellSize
             : _liveCount > 0 ? MathF.Max(2f * (float)Math.Exp(logSizeSum / _liveCount), 1e-3f)

@@ -6,10 +6,13 @@ namespace Wavewarden.Engine;
 public abstract class Component
 {
     private SceneObject? _sceneObject;
+    // Kept here as well as on the object: the systems that walk thousands of components a frame then read
+    // the transform without first reading the object.
+    private Transform? _transform;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? SceneObject.Transform;
 
     public World World => SceneObject.Scene.World;
 
@@ -25,6 +28,7 @@ public abstract class Component
     internal void Attach(SceneObject owner, long sequence)
     {
         _sceneObject = owner;
+        _transform = owner.Transform;
         Sequence = sequence;
     }
 

@@ -27,6 +27,7 @@ internal sealed class Lifecycle
     private List<Behaviour> _batch = new();
     private int _batchDepth;
     private bool _needsSweep;
+    private const int Ahead = 8;
 
     public Lifecycle(World world) => _world = world;
 
@@ -309,8 +310,18 @@ internal sealed class Lifecycle
     private void RunList(List<Behaviour> list, Hook hook)
     {
         // Nothing is inserted into these lists while they run; destroyed entries are swept later.
-        for (int i = 0; i < list.Count; i++)
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
         {
+            // Thousands of behaviours lie all over memory: start loading the next ones early.
+            if (i + Ahead < count)
+                Prefetch.Object(list[i + Ahead]);
+            if (i + Ahead / 2 < count)
+            {
+                var next = list[i + Ahead / 2];
+                Prefetch.Object(next.SceneObject);
+                Prefetch.Object(next.Transform);
+            }
             var b = list[i];
             if (b.IsActiveAndEnabled)
                 Call(b, hook);

@@ -40,22 +40,43 @@ public sealed class Transform : Component
         }
     }
 
+    // Writing the value a transform already has leaves its matrices, and its children's, as they are:
+    // most of a standing crowd is posed and turned to the same values frame after frame.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (value == _localPosition)
+                return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation)
+                return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale)
+                return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 Position
@@ -206,6 +227,14 @@ public sealed class Transform : Component
     }
 
     internal List<Transform> ChildList => _children;
+
+    /// <summary>Starts loading the children, which a move of this transform marks.</summary>
+    internal void PrefetchChildren()
+    {
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+            Prefetch.Object(children[i]);
+    }
 
     /// <summary>The first parent of a new object, which is in no list yet: <see cref="SetParent"/> without keeping the world pose.</summary>
     internal void AttachNew(Transform parent)
