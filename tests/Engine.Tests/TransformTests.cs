@@ -184,4 +184,39 @@ public class TransformTests
         Assert.Same(self, child.Parent);
         Assert.Equal(1, tw.Scene.RootCount);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void World_poses_follow_any_mix_of_writes_and_reads(int seed)
+    {
+        // A tree of seven whose parts are moved, turned, scaled (often to the value they have) and read in
+        // a random order: every read must match the pose worked out from the local values alone.
+        using var tw = new TestWorld();
+        var nodes = new Transform[7];
+        int[] parents = [-1, 0, 0, 1, 1, 3, 2];
+        for (int i = 0; i < nodes.Length; i++)
+            nodes[i] = tw.Scene.CreateObject($"N{i}", parents[i] < 0 ? null : nodes[parents[i]]).Transform;
+        var random = new Random(seed);
+        Vector3 Pick() => new(random.Next(-2, 3), random.Next(-2, 3), random.Next(1, 3));
+
+        for (int step = 0; step < 2000; step++)
+        {
+            var t = nodes[random.Next(nodes.Length)];
+            switch (random.Next(5))
+            {
+                case 0: t.LocalPosition = random.Next(2) == 0 ? t.LocalPosition : Pick(); break;
+                case 1: t.LocalRotation = random.Next(2) == 0 ? t.LocalRotation : Rotations.Euler(0, random.Next(8) * 45, random.Next(4) * 30); break;
+                case 2: t.LocalScale = random.Next(2) == 0 ? t.LocalScale : new Vector3(random.Next(1, 3)); break;
+                default:
+                    var expected = Matrix4x4.Identity;
+                    for (var n = t; n is not null; n = n.Parent)
+                        expected *= Matrix4x4.CreateScale(n.LocalScale) * Matrix4x4.CreateFromQuaternion(n.LocalRotation) * Matrix4x4.CreateTranslation(n.LocalPosition);
+                    Near.Equal(expected.Translation, t.Position, 1e-3f);
+                    Near.Equal(Vector3.TransformNormal(Vector3.UnitZ, expected), t.TransformDirection(Vector3.UnitZ) * t.LossyScale.Z, 1e-3f);
+                    break;
+            }
+        }
+    }
 }

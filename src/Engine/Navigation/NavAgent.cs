@@ -133,14 +133,6 @@ public sealed class NavAgent : Component
         Prefetch.Object(Transform);
     }
 
-    /// <summary>Starts loading what moving this agent writes: its transform and the children marked moved with it.</summary>
-    internal void PrefetchMoved()
-    {
-        var transform = Transform;
-        Prefetch.Object(transform);
-        transform.PrefetchChildren();
-    }
-
     internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     internal override void OnAddedToWorld() => World.Navigation.AddAgent(this);

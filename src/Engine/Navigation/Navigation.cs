@@ -218,7 +218,9 @@ public sealed class Navigation : IFrameSystem
         for (int i = 0; i < n; i++)
         {
             if (i + Ahead < n)
-                _driven[i + Ahead].PrefetchMoved();
+                Prefetch.Object(_driven[i + Ahead]);
+            if (i + Ahead / 2 < n)
+                Prefetch.Object(_driven[i + Ahead / 2].Transform);
             var agent = _driven[i];
             agent.Blocking = _blocking[i];
             agent.Arrived = _arrived[i];

@@ -26,12 +26,15 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _scratch = new();
     private List<Behaviour> _batch = new();
     private int _batchDepth;
-    private bool _needsSweep;
+    // Destroyed behaviours still in each frame list: skipped when the lists run, and swept out once they are
+    // a sixteenth of the lists, so a crowd losing a few members a frame is not walked in full every frame.
+    private int _goneFromFrame;
+    private int _goneFromAfterFrame;
     private const int Ahead = 8;
 
     public Lifecycle(World world) => _world = world;
 
-    public int FrameListCount => _frameList.Count;
+    public int FrameListCount => _frameList.Count - _goneFromFrame;
 
     /// <summary>Structural work inside a batch runs its creation steps together, in run order, when the batch ends.</summary>
     public void BeginBatch() => _batchDepth++;
@@ -151,11 +154,12 @@ internal sealed class Lifecycle
 
     public void Sweep()
     {
-        if (!_needsSweep)
+        int gone = _goneFromFrame + _goneFromAfterFrame;
+        if (gone == 0 || gone * 16 < _frameList.Count + _afterFrameList.Count)
             return;
-        _needsSweep = false;
         _frameList.RemoveAll(static b => b.IsDestroyed);
         _afterFrameList.RemoveAll(static b => b.IsDestroyed);
+        _goneFromFrame = _goneFromAfterFrame = 0;
     }
 
     /// <summary>Destroys an object tree at once: disable hooks, routines ended, destroy hooks, then gone.</summary>
@@ -220,8 +224,14 @@ internal sealed class Lifecycle
             return;
         c.IsDestroyed = true;
         c.OnRemovedFromWorld();
-        if (c is Behaviour { InFrameLists: true })
-            _needsSweep = true;
+        if (c is Behaviour { InFrameLists: true } b)
+        {
+            var info = HookInfo.Of(b.GetType());
+            if (info.HasFrame)
+                _goneFromFrame++;
+            if (info.HasAfterFrame)
+                _goneFromAfterFrame++;
+        }
     }
 
     private static void Collect(SceneObject obj, List<SceneObject> objects, List<Behaviour> behaviours)

@@ -127,7 +127,7 @@ public sealed class Scene
             _roots.Add(obj.Transform);
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj.Transform);
+    internal void RemoveRoot(SceneObject obj) => _roots.RemoveSame(obj.Transform);
 
     /// <summary>Ends the build: every object wakes, creation steps in run order.</summary>
     internal void GoLive()

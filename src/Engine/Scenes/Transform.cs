@@ -17,6 +17,9 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // False while every child is known to be dirty: then marking this one dirty need not visit them.
+    // Set by a child that cleans itself, which reads this transform then anyway.
+    private bool _childClean;
 
     public Transform? Parent => _parent;
 
@@ -202,7 +205,7 @@ public sealed class Transform : Component
         Quaternion worldRotation = Rotation;
         Vector3 worldScale = LossyScale;
 
-        Siblings.Remove(this);
+        Siblings.RemoveSame(this);
         _parent = parent;
         if (parent is not null)
         {
@@ -228,13 +231,6 @@ public sealed class Transform : Component
 
     internal List<Transform> ChildList => _children;
 
-    /// <summary>Starts loading the children, which a move of this transform marks.</summary>
-    internal void PrefetchChildren()
-    {
-        var children = _children;
-        for (int i = 0; i < children.Count; i++)
-            Prefetch.Object(children[i]);
-    }
 
     /// <summary>The first parent of a new object, which is in no list yet: <see cref="SetParent"/> without keeping the world pose.</summary>
     internal void AttachNew(Transform parent)
@@ -248,7 +244,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParent()
     {
-        Siblings.Remove(this);
+        Siblings.RemoveSame(this);
         _parent = null;
     }
 
@@ -260,6 +256,9 @@ public sealed class Transform : Component
         if (_dirty)
             return;
         _dirty = true;
+        if (!_childClean)
+            return;
+        _childClean = false;
         for (int i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }
@@ -280,6 +279,7 @@ public sealed class Transform : Component
         {
             _localToWorld = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _parent._childClean = true;
         }
         _dirty = false;
     }

@@ -77,7 +77,7 @@ public class EnemyManager : Behaviour, ITickable
     {
         OnEnemyDeathEVENT?.Invoke(agent);
         if (agent.agent is not null)
-            activeAgents.Remove(agent.agent);
+            activeAgents.RemoveSame(agent.agent);
     }
 
     /// <summary>The agent is finished: as <see cref="RemoveAgent"/>, then its object goes.</summary>

@@ -39,7 +39,7 @@ public class Range : Behaviour, ITickable
 
     public void Tick(bool IsTicking) => SetRange(percentage);
 
-    public void RemoveAgent(AgentBehaviour agent) => agents.Remove(agent);
+    public void RemoveAgent(AgentBehaviour agent) => agents.RemoveSame(agent);
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -50,7 +50,7 @@ public class Range : Behaviour, ITickable
     protected override void OnTriggerLeft(Collider other)
     {
         if (other.SceneObject.CompareTag(agentTag) && other.TryGetComponent<AgentBehaviour>(out var agent))
-            agents.Remove(agent);
+            agents.RemoveSame(agent);
     }
 
     private void SetRange(float p)
