@@ -129,15 +129,22 @@ public sealed class Animator : Behaviour
 
     internal override void OnRemovedFromWorld() => World.Animators.Remove(this);
 
-    internal void PrefetchParts()
+    /// <summary>Starts loading what a step reads besides the animator: its object and its arrays.</summary>
+    internal void PrefetchArrays()
     {
         Prefetch.Object(SceneObject);
-        var parts = _parts;
-        for (int i = 0; i < parts.Length; i++)
-            Prefetch.Object(parts[i]);
+        Prefetch.Object(_parts);
         Prefetch.Object(_to);
         Prefetch.Object(_rest);
         Prefetch.Object(_values);
+    }
+
+    /// <summary>Starts loading the parts a step poses.</summary>
+    internal void PrefetchParts()
+    {
+        var parts = _parts;
+        for (int i = 0; i < parts.Length; i++)
+            Prefetch.Object(parts[i]);
     }
 
     internal void Advance(float scaledDelta, float unscaledDelta)

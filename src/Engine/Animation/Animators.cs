@@ -5,9 +5,9 @@ public sealed class Animators : IFrameSystem
 {
     private readonly World _world;
     private readonly List<Animator?> _animators = new();
-    private bool _hasGaps;
-    // How many animators ahead of the one being stepped are fetched: enough to cover a load from memory.
-    private const int Ahead = 8;
+    private int _gaps;
+    // How many animators apart the steps of fetching one from memory are.
+    private const int Ahead = 4;
 
     internal Animators(World world) => _world = world;
 
@@ -15,11 +15,7 @@ public sealed class Animators : IFrameSystem
     {
         get
         {
-            int n = 0;
-            for (int i = 0; i < _animators.Count; i++)
-                if (_animators[i] is not null)
-                    n++;
-            return n;
+            return _animators.Count - _gaps;
         }
     }
 
@@ -39,7 +35,7 @@ public sealed class Animators : IFrameSystem
         // Leave a gap, closed after the next step, rather than shift a list that may be mid-walk.
         _animators[i] = null;
         animator.SystemIndex = -1;
-        _hasGaps = true;
+        _gaps++;
     }
 
     void IFrameSystem.Step()
@@ -50,13 +46,18 @@ public sealed class Animators : IFrameSystem
         int count = _animators.Count;
         for (int i = 0; i < count; i++)
         {
+            // Each step ahead reads only what the one before it fetched: the animator, then its arrays,
+            // then the parts those name.
+            if (i + 3 * Ahead < count)
+                Prefetch.Object(_animators[i + 3 * Ahead]);
+            if (i + 2 * Ahead < count)
+                _animators[i + 2 * Ahead]?.PrefetchArrays();
             if (i + Ahead < count)
-                Prefetch.Object(_animators[i + Ahead]);
-            if (i + Ahead / 2 < count)
-                _animators[i + Ahead / 2]?.PrefetchParts();
+                _animators[i + Ahead]?.PrefetchParts();
             _animators[i]?.Advance(scaled, unscaled);
         }
-        if (_hasGaps)
+        // Gaps are closed in batches: closing one means renumbering every animator after it.
+        if (_gaps > 0 && _gaps * 16 >= _animators.Count)
             Compact();
     }
 
@@ -72,6 +73,6 @@ public sealed class Animators : IFrameSystem
             _animators[kept++] = a;
         }
         _animators.RemoveRange(kept, _animators.Count - kept);
-        _hasGaps = false;
+        _gaps = 0;
     }
 }

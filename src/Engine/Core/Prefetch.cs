@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Wavewarden.Engine;
@@ -7,9 +8,12 @@ namespace Wavewarden.Engine;
 /// Asks the processor to start loading an object a few steps before a walk over thousands of them
 /// reaches it, so that the loads of a crowd overlap instead of waiting on memory one after another.
 /// Only a hint: it never faults and changes no value; without the instruction it does nothing.
+/// A walk fetches in steps, each reading only what an earlier step fetched (the agent a few ahead,
+/// then the objects it names a few later), since reading a field of an object not yet loaded waits.
 /// </summary>
-internal static unsafe class Prefetch
+public static unsafe class Prefetch
 {
+    /// <summary>The first two cache lines of <paramref name="o"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Object(object? o)
     {
@@ -19,6 +23,18 @@ internal static unsafe class Prefetch
             byte* p = (byte*)Unsafe.As<object, nint>(ref o);
             Sse.Prefetch0(p);
             Sse.Prefetch0(p + 64);
+        }
+    }
+
+    /// <summary>The first entries of <paramref name="list"/>'s storage (the list itself must be loaded already).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Items<T>(List<T>? list)
+    {
+        if (Sse.IsSupported && list is not null)
+        {
+            var entries = CollectionsMarshal.AsSpan(list);
+            if (entries.Length > 0)
+                Sse.Prefetch0(Unsafe.AsPointer(ref MemoryMarshal.GetReference(entries)));
         }
     }
 }

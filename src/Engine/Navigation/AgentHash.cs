@@ -4,8 +4,10 @@ namespace Wavewarden.Engine;
 
 /// <summary>
 /// A spatial hash of agent positions on the floor, rebuilt every frame by counting sort into reused
-/// arrays. Cells are hashed into a table, so it needs no bounds; a lookup filters by the stored cell.
-/// Each bucket's items lie side by side with their cells and positions, so a lookup reads memory in order.
+/// arrays. Cells are numbered row by row across the box the agents stand in, and the numbers wrapped
+/// into the table, so it needs no bounds (cells that share a bucket are told apart by the stored cell).
+/// Each bucket's items lie side by side with their cells and positions, and neighbouring cells in
+/// neighbouring buckets, so a walk over the slots moves through the crowd and reads memory in order.
 /// </summary>
 internal sealed class AgentHash
 {
@@ -18,6 +20,8 @@ internal sealed class AgentHash
     private Vector2[] _slotPosition = Array.Empty<Vector2>();
     private float[] _slotRadius = Array.Empty<float>();
     private int _mask = 63;
+    private int _originX, _originZ;
+    private long _rowLength = 1;
 
     /// <summary>Sorts items 0 to count - 1 into cells; each slot keeps its item's position and radius beside it.</summary>
     public void Build(Vector2[] positions, float[] radii, int count, float cellSize)
@@ -46,14 +50,23 @@ internal sealed class AgentHash
         }
         float inverseCell = 1f / cellSize;
         Array.Clear(_bucketStart);
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue;
         for (int i = 0; i < count; i++)
         {
             int cx = (int)MathF.Floor(positions[i].X * inverseCell);
             int cz = (int)MathF.Floor(positions[i].Y * inverseCell);
             _itemCellX[i] = cx;
             _itemCellZ[i] = cz;
-            _bucketStart[Bucket(cx, cz) + 1]++;
+            minX = Math.Min(minX, cx);
+            maxX = Math.Max(maxX, cx);
+            minZ = Math.Min(minZ, cz);
         }
+        _originX = count > 0 ? minX : 0;
+        _originZ = count > 0 ? minZ : 0;
+        // One cell to spare on each side, so the cells around the box's edge do not wrap onto the next row.
+        _rowLength = count > 0 ? (long)maxX - minX + 3 : 1;
+        for (int i = 0; i < count; i++)
+            _bucketStart[Bucket(_itemCellX[i], _itemCellZ[i]) + 1]++;
         for (int b = 0; b < table; b++)
         {
             _bucketStart[b + 1] += _bucketStart[b];
@@ -99,5 +112,5 @@ internal sealed class AgentHash
 
     public static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
 
-    private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _mask;
+    private int Bucket(int cx, int cz) => (int)((((long)cz - _originZ) * _rowLength + ((long)cx - _originX + 1)) & _mask);
 }

@@ -131,6 +131,7 @@ public sealed class NavAgent : Component
     {
         Prefetch.Object(SceneObject);
         Prefetch.Object(Transform);
+        Prefetch.Object(Corners);
     }
 
     internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

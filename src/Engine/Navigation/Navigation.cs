@@ -27,8 +27,8 @@ public sealed class Navigation : IFrameSystem
     // the nearest (its own cell first) already fill the push, which is capped at a radius anyway.
     private const int MaxNeighbours = 10;
 
-    // How many agents ahead of the one being walked are fetched from memory, so a crowd's loads overlap.
-    private const int Ahead = 8;
+    // How many agents apart the steps of fetching one from memory are, so a crowd's loads overlap.
+    private const int Ahead = 4;
 
     // The cells around an agent's own: its own first, then the four beside it, then the corners, so the
     // nearest neighbours are met first.
@@ -143,10 +143,12 @@ public sealed class Navigation : IFrameSystem
         int count = _agents.Count;
         for (int i = 0; i < count; i++)
         {
+            if (i + 3 * Ahead < count)
+                Prefetch.Object(_agents[i + 3 * Ahead]);
+            if (i + 2 * Ahead < count)
+                _agents[i + 2 * Ahead]!.PrefetchOwn();
             if (i + Ahead < count)
-                Prefetch.Object(_agents[i + Ahead]);
-            if (i + Ahead / 2 < count)
-                _agents[i + Ahead / 2]!.PrefetchOwn();
+                Prefetch.Items(_agents[i + Ahead]!.Corners);
             var agent = _agents[i]!;
             if (!agent.IsDriven)
             {
@@ -217,10 +219,10 @@ public sealed class Navigation : IFrameSystem
 
         for (int i = 0; i < n; i++)
         {
+            if (i + 2 * Ahead < n)
+                Prefetch.Object(_driven[i + 2 * Ahead]);
             if (i + Ahead < n)
-                Prefetch.Object(_driven[i + Ahead]);
-            if (i + Ahead / 2 < n)
-                Prefetch.Object(_driven[i + Ahead / 2].Transform);
+                Prefetch.Object(_driven[i + Ahead].Transform);
             var agent = _driven[i];
             agent.Blocking = _blocking[i];
             agent.Arrived = _arrived[i];

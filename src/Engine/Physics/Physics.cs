@@ -41,8 +41,8 @@ public sealed class Physics : IFrameSystem
 
     private const int TriggerBit = 1 << 5;
 
-    // How many colliders ahead of the one being captured are fetched from memory.
-    private const int Ahead = 8;
+    // How many colliders apart the steps of fetching one from memory are.
+    private const int Ahead = 4;
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
@@ -189,11 +189,11 @@ public sealed class Physics : IFrameSystem
         for (int i = 0; i < count; i++)
         {
             // Loads of a crowd's colliders overlap: the collider a few ahead, then its object and transform.
+            if (i + 2 * Ahead < count)
+                Prefetch.Object(_colliders[i + 2 * Ahead]);
             if (i + Ahead < count)
-                Prefetch.Object(_colliders[i + Ahead]);
-            if (i + Ahead / 2 < count)
             {
-                var next = _colliders[i + Ahead / 2];
+                var next = _colliders[i + Ahead];
                 Prefetch.Object(next.SceneObject);
                 Prefetch.Object(next.Transform);
             }

@@ -30,7 +30,7 @@ internal sealed class Lifecycle
     // a sixteenth of the lists, so a crowd losing a few members a frame is not walked in full every frame.
     private int _goneFromFrame;
     private int _goneFromAfterFrame;
-    private const int Ahead = 8;
+    private const int Ahead = 4;
 
     public Lifecycle(World world) => _world = world;
 
@@ -323,15 +323,18 @@ internal sealed class Lifecycle
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            // Thousands of behaviours lie all over memory: start loading the next ones early.
-            if (i + Ahead < count)
-                Prefetch.Object(list[i + Ahead]);
-            if (i + Ahead / 2 < count)
+            // Thousands of behaviours lie all over memory: start loading the next ones early, with their
+            // objects and transforms, and the parents that world poses are worked out from.
+            if (i + 3 * Ahead < count)
+                Prefetch.Object(list[i + 3 * Ahead]);
+            if (i + 2 * Ahead < count)
             {
-                var next = list[i + Ahead / 2];
+                var next = list[i + 2 * Ahead];
                 Prefetch.Object(next.SceneObject);
                 Prefetch.Object(next.Transform);
             }
+            if (i + Ahead < count)
+                Prefetch.Object(list[i + Ahead].Transform.Parent);
             var b = list[i];
             if (b.IsActiveAndEnabled)
                 Call(b, hook);
