@@ -144,7 +144,7 @@ public sealed class Animator : Behaviour
     {
         var parts = _parts;
         for (int i = 0; i < parts.Length; i++)
-            Prefetch.Object(parts[i]);
+            Prefetch.Large(parts[i]);
     }
 
     internal void Advance(float scaledDelta, float unscaledDelta)

@@ -26,6 +26,20 @@ public static unsafe class Prefetch
         }
     }
 
+    /// <summary>The first four cache lines of <paramref name="o"/>, for objects as large as a transform or an agent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Large(object? o)
+    {
+        if (Sse.IsSupported && o is not null)
+        {
+            byte* p = (byte*)Unsafe.As<object, nint>(ref o);
+            Sse.Prefetch0(p);
+            Sse.Prefetch0(p + 64);
+            Sse.Prefetch0(p + 128);
+            Sse.Prefetch0(p + 192);
+        }
+    }
+
     /// <summary>The first entries of <paramref name="list"/>'s storage (the list itself must be loaded already).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Items<T>(List<T>? list)

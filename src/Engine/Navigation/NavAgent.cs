@@ -130,7 +130,7 @@ public sealed class NavAgent : Component
     internal void PrefetchOwn()
     {
         Prefetch.Object(SceneObject);
-        Prefetch.Object(Transform);
+        Prefetch.Large(Transform);
         Prefetch.Object(Corners);
     }
 

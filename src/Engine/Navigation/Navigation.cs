@@ -144,7 +144,7 @@ public sealed class Navigation : IFrameSystem
         for (int i = 0; i < count; i++)
         {
             if (i + 3 * Ahead < count)
-                Prefetch.Object(_agents[i + 3 * Ahead]);
+                Prefetch.Large(_agents[i + 3 * Ahead]);
             if (i + 2 * Ahead < count)
                 _agents[i + 2 * Ahead]!.PrefetchOwn();
             if (i + Ahead < count)
@@ -220,9 +220,9 @@ public sealed class Navigation : IFrameSystem
         for (int i = 0; i < n; i++)
         {
             if (i + 2 * Ahead < n)
-                Prefetch.Object(_driven[i + 2 * Ahead]);
+                Prefetch.Large(_driven[i + 2 * Ahead]);
             if (i + Ahead < n)
-                Prefetch.Object(_driven[i + Ahead].Transform);
+                Prefetch.Large(_driven[i + Ahead].Transform);
             var agent = _driven[i];
             agent.Blocking = _blocking[i];
             agent.Arrived = _arrived[i];

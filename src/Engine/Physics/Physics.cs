@@ -195,7 +195,7 @@ public sealed class Physics : IFrameSystem
             {
                 var next = _colliders[i + Ahead];
                 Prefetch.Object(next.SceneObject);
-                Prefetch.Object(next.Transform);
+                Prefetch.Large(next.Transform);
             }
             var collider = _colliders[i];
             // Removed colliders leave in the same pass, the others keeping their order.

@@ -331,10 +331,10 @@ internal sealed class Lifecycle
             {
                 var next = list[i + 2 * Ahead];
                 Prefetch.Object(next.SceneObject);
-                Prefetch.Object(next.Transform);
+                Prefetch.Large(next.Transform);
             }
             if (i + Ahead < count)
-                Prefetch.Object(list[i + Ahead].Transform.Parent);
+                Prefetch.Large(list[i + Ahead].Transform.Parent);
             var b = list[i];
             if (b.IsActiveAndEnabled)
                 Call(b, hook);

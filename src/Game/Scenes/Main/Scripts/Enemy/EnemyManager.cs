@@ -104,7 +104,7 @@ public class EnemyManager : Behaviour, ITickable
             if (i >= 2 * FetchAhead)
                 Prefetch.Object(activeAgents[i - 2 * FetchAhead]);
             if (i >= FetchAhead)
-                Prefetch.Object(activeAgents[i - FetchAhead].Transform);
+                Prefetch.Large(activeAgents[i - FetchAhead].Transform);
             var agent = activeAgents[i];
             // The model's animation sits below the agent object; looked up only when it changes.
             if (!IsTicking || resumed)
