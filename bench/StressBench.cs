@@ -6,7 +6,7 @@ namespace Wavewarden.Bench;
 
 /// <summary>
 /// The stress runner: the real main scene with 1,000 and 10,000 enemies and 20 heroes, each size run
-/// several times (the medians count), then, unless told not to, the trigger contacts against all
+/// several times in turn (the medians count), then, unless told not to, the trigger contacts against all
 /// pairs and the window's renderer against a bare loop, with every ratio in one summary at the end.
 /// </summary>
 public static class StressBench
@@ -47,19 +47,20 @@ public static class StressBench
         }
 
         var content = GameContent.Load(ContentFolder.Locate());
-        var medians = new List<StressResult>();
-        foreach (int size in sizes)
+        // The sizes take turns (1,000, 10,000, 1,000, ...), so a change in the machine's load over the
+        // minutes of a run falls on each size alike rather than on whichever ran last.
+        var results = sizes.Select(_ => new List<StressResult>()).ToArray();
+        for (int run = 0; run < runs; run++)
         {
-            var results = new List<StressResult>();
-            for (int run = 0; run < runs; run++)
+            for (int s = 0; s < sizes.Length; s++)
             {
                 // Each run loads its own content: the field changes the kinds' upgrade state.
-                var result = StressRun.Measure(run == 0 ? content : GameContent.Load(ContentFolder.Locate()), size, frames, settleFrames: settle);
+                var result = StressRun.Measure(run == 0 && s == 0 ? content : GameContent.Load(ContentFolder.Locate()), sizes[s], frames, settleFrames: settle);
                 StressRun.Print(result, Console.Out);
-                results.Add(result);
+                results[s].Add(result);
             }
-            medians.Add(results.OrderBy(r => r.MedianMs).ElementAt(results.Count / 2));
         }
+        var medians = results.Select(r => r.OrderBy(x => x.MedianMs).ElementAt(r.Count / 2)).ToList();
 
         var contacts = compare ? PhysicsBench.Compare() : [];
         var renderer = compare ? RendererBench.Compare() : [];

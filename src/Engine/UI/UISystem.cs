@@ -16,6 +16,8 @@ public sealed class UISystem : IFrameSystem
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _layoutRoots = new();
+    private const int FetchAhead = 8;
     // Set when a listed canvas changes its sort order; the list is otherwise kept in order as canvases come and go.
     private bool _unsorted;
     private readonly List<ScrollView> _scrollViews = new();
@@ -81,6 +83,9 @@ public sealed class UISystem : IFrameSystem
         EnsureSorted();
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
+            // Thousands of world canvases (health bars) are passed over: fetch them ahead.
+            if (i >= FetchAhead)
+                Prefetch.Object(_canvases[i - FetchAhead]);
             _hits.Clear();
             CollectHits(_canvases[i], screenPoint, _hits);
             if (_hits.Count > 0)
@@ -124,19 +129,29 @@ public sealed class UISystem : IFrameSystem
         for (int i = 0; i < _fits.Count; i++)
             _fits[i].Apply();
         // Only groups do layout work: trees without one (health bars, rings) need no walk.
+        // Their root canvases are gathered from the groups and laid out in canvas order, without a walk
+        // over every canvas.
         int stamp = ++_layoutStamp;
+        _layoutRoots.Clear();
         for (int i = 0; i < _groups.Count; i++)
         {
             var rect = _groups[i].Rect;
             for (var parent = rect.ParentRect; parent is not null; parent = parent.ParentRect)
                 rect = parent;
-            if (rect.CanvasComponent is { } root)
+            if (rect.CanvasComponent is { IsDestroyed: false } root && root.LayoutStamp != stamp)
+            {
                 root.LayoutStamp = stamp;
+                int j = _layoutRoots.Count;
+                _layoutRoots.Add(root);
+                for (; j > 0 && Before(root, _layoutRoots[j - 1]); j--)
+                    _layoutRoots[j] = _layoutRoots[j - 1];
+                _layoutRoots[j] = root;
+            }
         }
-        for (int i = 0; i < _canvases.Count; i++)
+        for (int i = 0; i < _layoutRoots.Count; i++)
         {
-            var canvas = _canvases[i];
-            if (canvas.LayoutStamp != stamp || !canvas.IsShown || !canvas.IsRoot)
+            var canvas = _layoutRoots[i];
+            if (!canvas.IsShown || !canvas.IsRoot)
                 continue;
             var rect = canvas.Rect;
             var frame = canvas.RootFrame();

@@ -77,6 +77,10 @@ public static class StressRun
     public static StressResult Measure(GameContent content, int enemies, int frames = DefaultFrames, int heroes = StressField.DefaultHeroes, int warmupFrames = 300, int seed = 1, int settleFrames = DefaultSettleFrames)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        // Each run starts on an empty heap, not on what an earlier run (of another size) left to collect.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         using var field = StressField.Create(content, enemies, heroes, seed);
         var warm = Stopwatch.StartNew();
         for (int f = 0; f < warmupFrames || warm.ElapsedMilliseconds < 1000; f++)
