@@ -32,7 +32,7 @@ public sealed class Animators : IFrameSystem
         int i = animator.SystemIndex;
         if (i < 0)
             return;
-        // Leave a gap, closed after the next step, rather than shift a list that may be mid-walk.
+        // Leave a gap, closed with others after a step, rather than shift a list that may be mid-walk.
         _animators[i] = null;
         animator.SystemIndex = -1;
         _gaps++;
