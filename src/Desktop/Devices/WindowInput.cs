@@ -7,8 +7,7 @@ namespace Wavewarden.Desktop.Devices;
 /// <summary>
 /// The window's devices as the engine's input: the left mouse button is touch 0 (press Began,
 /// movement while held Moved, held still Stationary, release Ended), further touch points of a
-/// touch screen follow as fingers 1 and up, the pointer is the mouse, Escape is the back key and
-/// the wheel scrolls. Positions are in render pixels, as the screen is.
+/// touch screen follow as fingers 1 and up, the pointer is the mouse and the wheel scrolls. Positions are in render pixels, as the screen is.
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
@@ -23,12 +22,10 @@ public sealed class WindowInput : IInputSource
         var keys = new List<(Key, KeyboardKey)>();
         foreach (var key in Enum.GetValues<Key>())
         {
-            if (key == Key.None)
+            // No key is the phone's back button: quitting takes the QUIT button and its confirmation.
+            if (key is Key.None or Key.Back)
                 continue;
-            // The back key is the escape key; the others share their names with the device's keys.
-            if (key == Key.Back)
-                keys.Add((key, KeyboardKey.Escape));
-            else if (Enum.TryParse<KeyboardKey>(key.ToString(), out var device))
+            if (Enum.TryParse<KeyboardKey>(key.ToString(), out var device))
                 keys.Add((key, device));
         }
         _keys = keys.ToArray();

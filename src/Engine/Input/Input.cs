@@ -5,15 +5,24 @@ namespace Wavewarden.Engine;
 /// <summary>
 /// The input of the current frame. Sources write it in the input phase; the game reads it.
 /// Key presses are edges: <see cref="KeyDown"/> is true only in the frame the key went down.
+/// A press that begins on the interface is claimed by it (<see cref="Claim"/>): from then until the
+/// finger lifts, <see cref="TouchCount"/> and <see cref="GetTouch"/> leave it out, so the world under a
+/// button or a panel never sees it. The interface itself reads every touch through the raw view.
 /// </summary>
 public sealed class Input
 {
     private readonly List<Touch> _touches = new();
+    private readonly List<Touch> _free = new();
+    private readonly List<int> _claimed = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _held = new();
     private readonly List<IInputSource> _sources = new();
 
-    public int TouchCount => _touches.Count;
+    /// <summary>Touches the world may act on: every touch but those the interface claimed.</summary>
+    public int TouchCount => _free.Count;
+
+    /// <summary>Every touch of the frame, claimed or not.</summary>
+    public int RawTouchCount => _touches.Count;
 
     /// <summary>Where the pointer is, touched or not (the mouse on the desktop).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -23,9 +32,31 @@ public sealed class Input
 
     public Touch GetTouch(int index)
     {
+        if ((uint)index >= (uint)_free.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"Only {_free.Count} touches are down.");
+        return _free[index];
+    }
+
+    public Touch GetRawTouch(int index)
+    {
         if ((uint)index >= (uint)_touches.Count)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"Only {_touches.Count} touches are down.");
         return _touches[index];
+    }
+
+    /// <summary>The finger's press belongs to the interface until it lifts.</summary>
+    public bool IsClaimed(int fingerId) => _claimed.Contains(fingerId);
+
+    /// <summary>
+    /// Hides the finger's touches from the world from now until it lifts; a later press of the same
+    /// finger starts unclaimed.
+    /// </summary>
+    public void Claim(int fingerId)
+    {
+        if (_claimed.Contains(fingerId))
+            return;
+        _claimed.Add(fingerId);
+        Refresh();
     }
 
     public bool KeyDown(Key key) => _down.Contains(key);
@@ -36,7 +67,12 @@ public sealed class Input
 
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
 
-    public void AddTouch(Touch touch) => _touches.Add(touch);
+    public void AddTouch(Touch touch)
+    {
+        _touches.Add(touch);
+        if (!_claimed.Contains(touch.FingerId))
+            _free.Add(touch);
+    }
 
     /// <summary>Marks a key as having gone down this frame (and held).</summary>
     public void PressKey(Key key)
@@ -65,14 +101,43 @@ public sealed class Input
             else if (touch.Phase != TouchPhase.Stationary || touch.DeltaPosition != Vector2.Zero)
                 _touches[i] = new Touch(touch.FingerId, touch.Position, Vector2.Zero, TouchPhase.Stationary);
         }
+        ReleaseLifted();
+        Refresh();
     }
 
     internal void Poll(int frame)
     {
         _touches.Clear();
+        _free.Clear();
         _down.Clear();
         WheelDelta = Vector2.Zero;
         for (int i = 0; i < _sources.Count; i++)
             _sources[i].Poll(this, frame);
+        // A finger that is gone, or pressing anew, belongs to nobody until the interface looks at it.
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].Phase == TouchPhase.Began)
+                _claimed.Remove(_touches[i].FingerId);
+        ReleaseLifted();
+        Refresh();
+    }
+
+    private void ReleaseLifted()
+    {
+        for (int c = _claimed.Count - 1; c >= 0; c--)
+        {
+            bool present = false;
+            for (int i = 0; i < _touches.Count && !present; i++)
+                present = _touches[i].FingerId == _claimed[c];
+            if (!present)
+                _claimed.RemoveAt(c);
+        }
+    }
+
+    private void Refresh()
+    {
+        _free.Clear();
+        for (int i = 0; i < _touches.Count; i++)
+            if (!_claimed.Contains(_touches[i].FingerId))
+                _free.Add(_touches[i]);
     }
 }

@@ -10,7 +10,9 @@ namespace Wavewarden.Engine;
 /// hovering. Topmost means: screen canvases by descending sort order (later-made first on ties),
 /// within a canvas later siblings and children over earlier ones and their parents. Only
 /// screen-space canvases take the pointer. A press and a release on the same clickable button click
-/// it; a press that drags a scroll view past <see cref="DragThreshold"/> scrolls instead.
+/// it; a press that drags a scroll view past <see cref="DragThreshold"/> scrolls instead. A press that
+/// begins on a graphic that catches the pointer is claimed (<see cref="Input.Claim"/>): frame hooks
+/// never see it, so nothing under a button or a panel is dragged or picked.
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
@@ -73,6 +75,18 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>Pixels a press must travel before it drags a scroll view instead of clicking.</summary>
     public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>
+    /// A click from elsewhere than the pointer (a key): the button's handlers, then
+    /// <see cref="ButtonClicked"/>, as for a pointer click. Nothing happens unless it is clickable.
+    /// </summary>
+    public bool Press(Button button)
+    {
+        if (!button.Click())
+            return false;
+        ButtonClicked?.Invoke(button);
+        return true;
+    }
 
     /// <summary>True if any graphic that catches the pointer lies under <paramref name="screenPoint"/>.</summary>
     public bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
@@ -230,8 +244,8 @@ public sealed class UISystem : IFrameSystem
     private void StepPointer()
     {
         var input = _world.Input;
-        int count = input.TouchCount;
-        var pointer = count > 0 ? input.GetTouch(0).Position : input.PointerPosition;
+        int count = input.RawTouchCount;
+        var pointer = count > 0 ? input.GetRawTouch(0).Position : input.PointerPosition;
         var top = Raycast(pointer);
         PointerTarget = top;
         IsPointerOverUI = top is not null;
@@ -266,8 +280,9 @@ public sealed class UISystem : IFrameSystem
                 }
             }
         }
-        else if (count > 0 && input.GetTouch(0) is { Phase: TouchPhase.Began } began)
+        else if (count > 0 && input.GetRawTouch(0) is { Phase: TouchPhase.Began } began)
             BeginPress(began, top);
+        ClaimPresses(input, top);
 
         var wheel = input.WheelDelta;
         if (wheel != Vector2.Zero && top is not null && ScrollViewOf(top) is { } scroll)
@@ -342,11 +357,24 @@ public sealed class UISystem : IFrameSystem
             button.IsHovered = true;
     }
 
+    /// <summary>Every press that begins on a graphic that catches the pointer is the interface's, not the world's.</summary>
+    private void ClaimPresses(Input input, Graphic? top)
+    {
+        for (int i = 0; i < input.RawTouchCount; i++)
+        {
+            var touch = input.GetRawTouch(i);
+            if (touch.Phase != TouchPhase.Began || input.IsClaimed(touch.FingerId))
+                continue;
+            if (i == 0 ? top is not null : Raycast(touch.Position) is not null)
+                input.Claim(touch.FingerId);
+        }
+    }
+
     private static bool TryFindTouch(Input input, int finger, out Touch touch)
     {
-        for (int i = 0; i < input.TouchCount; i++)
+        for (int i = 0; i < input.RawTouchCount; i++)
         {
-            touch = input.GetTouch(i);
+            touch = input.GetRawTouch(i);
             if (touch.FingerId == finger)
                 return true;
         }

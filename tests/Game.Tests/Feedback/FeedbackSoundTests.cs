@@ -39,12 +39,13 @@ public class FeedbackSoundTests
     [Fact]
     public void The_click_of_a_reloading_button_plays_on_through_the_reload_from_a_kept_voice()
     {
-        using var game = Battle.Start(prefs: ("Bypass", 1));
+        using var game = Battle.Start();
         game.Frames(1);
         game.Tap(game.Menu().MenuData.g_reloadbutton);
+        game.Tap(game.Find<ConfirmDialog>().yesButton!);
         game.Frames(1);
 
-        var pop = game.World.Audio.Headless!.PlayedLog.Single(p => p.Clip == GameSounds.Pop.Name);
+        var pop = game.World.Audio.Headless!.PlayedLog.Last(p => p.Clip == GameSounds.Pop.Name);
         Assert.Same(game.World.Scenes.Kept, pop.Source.Scene);
         Assert.True(pop.Source.IsActiveAndEnabled);
         Assert.Equal(2, game.World.Scenes.LoadCount);

@@ -38,12 +38,15 @@ public class UiScaleLayoutTests
         game.Frames(1);
         var screens = Object(game, "Screens");
         var strip = Rect(Object(game, "SettingsCanvas"), "SettingsStrip");
-        var bar = new[] { Rect(screens, "GlobalBar/ReloadButton"), Rect(screens, "GlobalBar/Gold"), strip };
+        var reload = Rect(screens, "GlobalBar/ReloadButton");
+        var bar = new[] { reload, Rect(screens, "GlobalBar/Gold"), strip };
 
-        var menu = bar.Concat(new[]
+        // The reload button hides in the Menu; the links take its corner.
+        Assert.False(reload.SceneObject.ActiveSelf);
+        var menu = bar.Skip(1).Concat(new[]
         {
             Rect(screens, "Menu/Links"), Rect(screens, "Menu/Body/LevelPanel"), Rect(screens, "Menu/Body/PlayButton"),
-            Rect(screens, "Menu/Body/Tabs"), Rect(screens, "Menu/Body/Panels"),
+            Rect(screens, "Menu/Body/QuitButton"), Rect(screens, "Menu/Body/Tabs"), Rect(screens, "Menu/Body/Panels"),
         }).ToList();
         Check(game, menu);
 

@@ -20,8 +20,17 @@ public class MenuTests
         Assert.Equal("Gold: 10", data.m_goldTMP!.Text);
         Assert.Equal("Level: 1", data.p_levelNumberTMP.Text);
 
+        // Reloading in a level asks first, with the battle paused; only Yes leaves the level.
         game.Logs.Clear();
         data.g_reloadbutton.Click();
+        game.Frames(2);
+        var confirm = game.Find<ConfirmDialog>();
+        Assert.Equal("Leave this level?", confirm.Question);
+        Assert.Equal((1, 0f, true), (game.World.Scenes.LoadCount, game.World.Time.TimeScale, data.p_pausePanel.ActiveSelf));
+        confirm.noButton!.Click();
+        Assert.Same(menu, game.Menu());
+        data.g_reloadbutton.Click();
+        confirm.yesButton!.Click();
         game.Frames(2);
         menu = game.Menu();
         data = menu.MenuData;

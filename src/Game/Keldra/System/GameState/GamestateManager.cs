@@ -3,7 +3,11 @@ using Keldra.Core;
 using Keldra.Service;
 using Wavewarden.Engine;
 
-/// <summary>Owns the game state; the second press of the back key quits, however long after the first.</summary>
+/// <summary>
+/// Owns the game state; the second press of the back key quits, however long after the first. On
+/// the desktop no key is the back key: its presses come from the QUIT button (<see cref="PressBack"/>)
+/// and the Yes of the question it opens, and a No takes the first one back (<see cref="WithdrawBack"/>).
+/// </summary>
 public class GamestateManager : Behaviour
 {
     public IGameService? gamestate;
@@ -22,6 +26,17 @@ public class GamestateManager : Behaviour
         if (click >= 2)
             App.Quit();
     }
+
+    /// <summary>A press of the back key from a button: counted as the key's are.</summary>
+    public void PressBack()
+    {
+        click++;
+        if (click >= 2)
+            App.Quit();
+    }
+
+    /// <summary>The player said No to quitting: the next QUIT asks again.</summary>
+    public void WithdrawBack() => click = 0;
 
     public void Play() => gamestate?.Play();
 

@@ -18,6 +18,9 @@ public class Mainmenu : Behaviour
     public int w_goldReward = 10;
     public int l_goldReward = 5;
     public readonly string bypassKey = "Bypass";
+    /// <summary>Authored: asks before the reload button leaves a level in progress; without it the reload is immediate.</summary>
+    public ConfirmDialog? confirmDialog;
+    public string leaveQuestion = "Leave this level?";
 
     private GamestateManager? _gamestate;
     private GameTimeManager? _gameTime;
@@ -55,7 +58,7 @@ public class Mainmenu : Behaviour
         play.Initialize(this, _menuData.p_layout);
         win.Initialize(this, _menuData.w_layout);
         lose.Initialize(this, _menuData.l_layout);
-        _menuData.g_reloadbutton.OnClick.AddListener(() => _gamestate?.Reload());
+        _menuData.g_reloadbutton.OnClick.AddListener(ReloadPressed);
         int bypass = Prefs.GetInt(bypassKey, 0);
         // Only 0 and 1 are ever written; any other value (an edited file) means a launch came before,
         // instead of leaving the game on no screen at all.
@@ -78,6 +81,18 @@ public class Mainmenu : Behaviour
         _selectedState = target;
         target?.OnEnter();
         OnStateChanged_EVENT?.Invoke();
+    }
+
+    // Leaving a level by accident loses it: in Play the battle pauses and the reload waits for a Yes.
+    private void ReloadPressed()
+    {
+        if (confirmDialog is null || !IsCurrentState(play))
+        {
+            _gamestate?.Reload();
+            return;
+        }
+        play!.PauseIfRunning();
+        confirmDialog.Ask(leaveQuestion, () => _gamestate?.Reload());
     }
 
     public bool IsCurrentState(IMenuBase? state) => state is not null && ReferenceEquals(_selectedState, state);

@@ -19,6 +19,13 @@ public class Play : MenuConcreate
         data.p_levelNumberTMP.Text = prefix + context.LevelManager!.fakeLevelService!.GetLevelIndex;
     }
 
+    /// <summary>Pauses as the pause button does, unless the battle stands already (paused, or a draft open).</summary>
+    public void PauseIfRunning()
+    {
+        if (context.GameTimeManager!._update && !data.p_pausePanel.ActiveSelf)
+            Pause();
+    }
+
     private void Pause()
     {
         context.GameTimeManager!._update = false;

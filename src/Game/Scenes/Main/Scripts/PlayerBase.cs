@@ -5,7 +5,8 @@ using Wavewarden.Engine;
 
 /// <summary>
 /// The player's base: its health gauge takes the damage of every arriving enemy, with a screen
-/// flash, a camera shake and a haptic pop; when it runs empty the level is lost. Its maximum grows with boosters.
+/// flash, a camera shake and a haptic pop; when it runs empty the level is lost. Its maximum grows
+/// with boosters, at once for a level not yet begun.
 /// </summary>
 public class PlayerBase : Behaviour
 {
@@ -24,7 +25,10 @@ public class PlayerBase : Behaviour
 
     protected override void OnStarted() => StartRoutine(Begin());
 
-    // The skill tree's module exists only after its manager's start step: wait half a second of game time.
+    // The skill tree's module may exist only after its manager's start step: the gauge waits half a
+    // second of game time. The saved maximum and the purchase handler are taken at once where they
+    // can be, so a Booster bought before the wait ends (or while the time scale stands at 0 in the
+    // Menu) is neither lost nor counted from the authored default.
     private IEnumerator Begin()
     {
         var services = ServiceLocator.Instance!;
@@ -34,14 +38,29 @@ public class PlayerBase : Behaviour
         camShake = services.Get<SimpleCameraShake>();
         vibrationManager = services.Get<VibrationManager>();
         feedback = Scenes.FindFirst<GameFeedback>();
-        yield return Wait.Seconds(0.5f);
-        _skilltree = skillTreeManager?.skilltree;
-        if (_skilltree is not null)
-            _skilltree.OnSkillPurchsed_EVENT += Upgrade;
         maxHealth = Prefs.GetFloat("maxHealth", maxHealth);
+        ListenToSkillTree();
+        yield return Wait.Seconds(0.5f);
+        ListenToSkillTree();
         if (fillView is null)
             yield break;
-        fillView.Init(maxHealth, maxHealth);
+        FillGauge();
+    }
+
+    private void ListenToSkillTree()
+    {
+        if (_skilltree is not null || skillTreeManager?.skilltree is not { } skilltree)
+            return;
+        _skilltree = skilltree;
+        _skilltree.OnSkillPurchsed_EVENT += Upgrade;
+    }
+
+    // A new gauge, full at the maximum; the empty event moves to it.
+    private void FillGauge()
+    {
+        if (_gauge is not null)
+            _gauge.OnEmptyEVENT -= OnHealthEmpty;
+        fillView!.Init(maxHealth, maxHealth);
         _gauge = fillView.service;
         _gauge!.OnEmptyEVENT += OnHealthEmpty;
     }
@@ -71,6 +90,9 @@ public class PlayerBase : Behaviour
             return;
         maxHealth += incrementMaxHealth;
         Prefs.SetFloat("maxHealth", maxHealth);
+        // Bought in the Menu, before any level of this scene began: the level played next counts it.
+        if (_gauge is not null && mainMenu is not null && mainMenu.IsCurrentState(mainMenu.menu))
+            FillGauge();
     }
 
     protected override void OnDestroyed()

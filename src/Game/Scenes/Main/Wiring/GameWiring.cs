@@ -87,6 +87,7 @@ public static class GameWiring
         speed.speedTMP = screens.SpeedLabel;
         speed.normalColor = UiLook.Calm;
         speed.fastColor = UiLook.Go;
-        OptionsWiring.Build(scene, optionsButton is null ? new[] { screens.PauseOptionsButton } : new[] { screens.PauseOptionsButton, optionsButton });
+        var options = OptionsWiring.Build(scene, optionsButton is null ? new[] { screens.PauseOptionsButton } : new[] { screens.PauseOptionsButton, optionsButton });
+        ControlsWiring.Build(scene, managers, screens, mainmenu, options);
     }
 }

@@ -7,8 +7,9 @@ namespace Wavewarden.Game.Scenes;
 
 /// <summary>
 /// The Menu screen's right-hand side and decorations: the tab row over the skill tree, shop and
-/// leaderboard panels, the link row beside the reload button, the glow behind Play and the
-/// scrolling backdrop. Captions, icons, addresses and speeds come from content/menu.json.
+/// leaderboard panels, the link row in the top-left corner (where the reload button stands in
+/// Play: it hides in the Menu), the glow behind Play and the scrolling backdrop. Captions, icons,
+/// addresses and speeds come from content/menu.json.
 /// </summary>
 public static class MenuPanelsWiring
 {
@@ -29,6 +30,10 @@ public static class MenuPanelsWiring
     /// <summary>From the body's centre: the middle of the left column, under the level panel.</summary>
     public static readonly Vector2 PlayButtonAt = new(-390f, -111f);
     public static readonly Vector2 PlayButtonSize = new(300f, 90f);
+
+    /// <summary>Under Play, smaller and quieter: the way out, not the way in.</summary>
+    public static readonly Vector2 QuitButtonAt = new(-390f, -206f);
+    public static readonly Vector2 QuitButtonSize = new(200f, 56f);
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -156,7 +161,7 @@ public static class MenuPanelsWiring
     {
         const float size = 60f, spacing = 12f;
         int count = Math.Max(1, menu.links.Count);
-        var row = Ui.Place(layout, "Links", TopLeft, new Vector2(96f, -18f), new Vector2(count * size + (count - 1) * spacing, size));
+        var row = Ui.Place(layout, "Links", TopLeft, new Vector2(20f, -18f), new Vector2(count * size + (count - 1) * spacing, size));
         row.SceneObject.AddComponent<RowLayout>().Spacing = spacing;
         var plug = row.SceneObject.AddComponent<SocialPlug>();
         plug.parent = row;

@@ -22,4 +22,6 @@ public sealed class ScreenSet
     public Button SpeedButton = null!;
     public TextLabel SpeedLabel = null!;
     public Button PauseOptionsButton = null!;
+    public Button PauseQuitButton = null!;
+    public Button MenuQuitButton = null!;
 }

@@ -42,7 +42,7 @@ public static class ScreenWiring
         set.Flash.CatchesPointer = false;
         set.DamageArea = Ui.Fill(root, "DamageNumbers");
 
-        var menu = BuildMenu(root, ref set.Menu, out set.MenuBody);
+        var menu = BuildMenu(root, ref set.Menu, out set.MenuBody, out set.MenuQuitButton);
         var play = BuildPlay(root, set);
         var win = Result(root, "Win", "VICTORY", UiLook.Gold, out set.Menu.w_continue, out set.WinReward, out set.WinSummary);
         var lose = Result(root, "Lose", "DEFEAT", UiLook.Danger, out set.Menu.l_continue, out set.LoseReward, out set.LoseSummary);
@@ -60,7 +60,7 @@ public static class ScreenWiring
     }
 
     /// <summary>The level and the Play button on the left; the tab panels, links and decorations are added to it by <see cref="MenuPanelsWiring"/>.</summary>
-    private static SceneObject BuildMenu(SceneObject root, ref Keldra.Core.MenuData data, out UIRect body)
+    private static SceneObject BuildMenu(SceneObject root, ref Keldra.Core.MenuData data, out UIRect body, out Button quit)
     {
         var layout = Ui.Fill(root, "Menu").SceneObject;
         // The two columns between the top bar and the settings strip, shrunk together where they do not fit.
@@ -74,6 +74,7 @@ public static class ScreenWiring
         data.m_levelThemeNameTMP = Ui.Label(Ui.Place(p, "Theme", Top, new Vector2(0f, -150f), new Vector2(380f, 38f)), "Theme: Forest", UiLook.Body, UiLook.Text);
         data.m_totalWaveTMP = Ui.Label(Ui.Place(p, "Waves", Top, new Vector2(0f, -192f), new Vector2(380f, 38f)), "Wave: 3", UiLook.Body, UiLook.Text);
         data.m_playbutton = Ui.Button(body.SceneObject, "PlayButton", "PLAY", UiLook.Go, Centre, MenuPanelsWiring.PlayButtonAt, MenuPanelsWiring.PlayButtonSize, fontSize: UiLook.Title);
+        quit = Ui.Button(body.SceneObject, "QuitButton", "QUIT", UiLook.Shade, Centre, MenuPanelsWiring.QuitButtonAt, MenuPanelsWiring.QuitButtonSize, fontSize: UiLook.Body);
         return layout;
     }
 
@@ -115,13 +116,14 @@ public static class ScreenWiring
 
         var pause = Ui.Fill(layout, "PausePanel");
         Ui.Image(pause, null, UiLook.Dim);
-        var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 400f));
+        var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 476f));
         Fit(panel, ModalMargins);
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
-        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -30f), new Vector2(400f, 60f)), "PAUSED", UiLook.Title, UiLook.Text);
-        data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Centre, new Vector2(0f, 45f), new Vector2(280f, 70f));
-        set.PauseOptionsButton = Ui.Button(panel.SceneObject, "OptionsButton", "OPTIONS", UiLook.Calm, Centre, new Vector2(0f, -40f), new Vector2(280f, 70f));
-        data.p_menuButton = Ui.Button(panel.SceneObject, "MenuButton", "MENU", UiLook.Calm, Bottom, new Vector2(0f, 30f), new Vector2(280f, 70f));
+        Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -24f), new Vector2(400f, 60f)), "PAUSED", UiLook.Title, UiLook.Text);
+        data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Top, new Vector2(0f, -102f), new Vector2(280f, 70f));
+        set.PauseOptionsButton = Ui.Button(panel.SceneObject, "OptionsButton", "OPTIONS", UiLook.Calm, Top, new Vector2(0f, -186f), new Vector2(280f, 70f));
+        data.p_menuButton = Ui.Button(panel.SceneObject, "MenuButton", "MENU", UiLook.Calm, Top, new Vector2(0f, -270f), new Vector2(280f, 70f));
+        set.PauseQuitButton = Ui.Button(panel.SceneObject, "QuitButton", "QUIT", UiLook.Danger, Top, new Vector2(0f, -354f), new Vector2(280f, 70f));
         data.p_pausePanel = pause.SceneObject;
         pause.SceneObject.SetActive(false);
         return layout;

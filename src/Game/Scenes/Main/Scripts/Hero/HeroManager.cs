@@ -19,6 +19,7 @@ public class HeroManager : Behaviour
     public NodeManager? nodeManager;
     public RoguelikeView? roguelikeView;
     public SkillTreeManager? skillTreeManager;
+    public Keldra.Core.Mainmenu? mainmenu;
 
     public event Action<HeroData>? SpwanedHero_EVENT;
 
@@ -41,6 +42,7 @@ public class HeroManager : Behaviour
         var services = ServiceLocator.Instance!;
         roguelikeView = services.Get<RoguelikeView>();
         skillTreeManager = services.Get<SkillTreeManager>();
+        mainmenu = services.Get<Keldra.Core.Mainmenu>();
         if (skillTreeManager?.skilltree is { } skilltree)
             skilltree.OnSkillPurchsed_EVENT += Skilltree_OnSkillPurchsed_EVENT;
         if (roguelikeView is not null)
@@ -191,6 +193,11 @@ public class HeroManager : Behaviour
                 reloadPercentage += reloadPercentageIncrement;
                 UpgradeAllReload();
                 Prefs.SetFloat(reloadKey, reloadPercentage);
+                // A placed hero fixes its magazine when placed; before the level begins (in the Menu)
+                // the heroes already standing take the new one, as the heroes placed later will.
+                if (mainmenu is not null && mainmenu.IsCurrentState(mainmenu.menu))
+                    for (int i = 0; i < spawnedHeros.Count; i++)
+                        spawnedHeros[i].weaponProvider?.ResetTimes();
                 break;
         }
     }

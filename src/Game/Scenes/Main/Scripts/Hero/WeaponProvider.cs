@@ -40,11 +40,7 @@ public class WeaponProvider : Behaviour
         this.heroManager = heroManager;
         this.heroData = heroData;
         bulletPrefab = heroManager.bulletPrefab;
-        var stat = heroManager.GlobalStat(heroData);
-        float magazine = stat.GetReload();
-        float interval = stat.GetSpeed();
-        magzineCapacity = (magazine, magazine);
-        intervalCapcity = (interval, interval);
+        ResetTimes();
         var services = ServiceLocator.Instance!;
         gameTimeManager = services.Get<GameTimeManager>();
         _bulletShop = services.Get<BulletShopManager>();
@@ -52,6 +48,16 @@ public class WeaponProvider : Behaviour
             shop.OnPurchasedEvent += OnBulletPurchased;
         bulletMesh = _bulletShop?.GetSelectedBullet;
         SetFill(1f, false);
+    }
+
+    /// <summary>Magazine and interval full, fixed anew from the kind's stat record now.</summary>
+    public void ResetTimes()
+    {
+        var stat = heroManager!.GlobalStat(heroData);
+        float magazine = stat.GetReload();
+        float interval = stat.GetSpeed();
+        magzineCapacity = (magazine, magazine);
+        intervalCapcity = (interval, interval);
     }
 
     public void ShootTick(Transform? closestAgent, int pierceCount, int explode)

@@ -4,8 +4,7 @@ using Wavewarden.Engine;
 /// <summary>
 /// The options panel: switches for the screen flash and the camera shake, and the UI scale in
 /// steps of 10 %. Every change is saved at once. It opens from the gear in the corner (any screen)
-/// and from the pause panel, and closes with its own button (not
-/// the back key, which counts toward quitting the game).
+/// and from the pause panel, and closes with its own button or Escape.
 /// </summary>
 public class OptionsView : Behaviour
 {

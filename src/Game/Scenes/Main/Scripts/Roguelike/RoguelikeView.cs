@@ -126,7 +126,7 @@ public class RoguelikeView : Behaviour
 
     private void OnCardPressedCallback(CardView view)
     {
-        if (Input.TouchCount > 1 || view._card is null)
+        if (Input.RawTouchCount > 1 || view._card is null)
             return;
         _closing = true;
         int count = starManager?.GetStarCount(view._card, true) ?? 0;

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Keldra.Core;
+using Wavewarden.Engine;
+
+namespace Wavewarden.Game.Scenes;
+
+/// <summary>
+/// The question panel, on its own canvas above every other (the options panel included), and the
+/// desktop's keys with the QUIT buttons of the Menu and the pause panel.
+/// </summary>
+public static class ControlsWiring
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static readonly Vector2 PanelSize = new(520f, 260f);
+
+    public static DesktopControls Build(Scene scene, SceneObject managers, ScreenSet screens, Mainmenu mainmenu, OptionsView options)
+    {
+        var dialog = Dialog(scene);
+        mainmenu.confirmDialog = dialog;
+        var controls = managers.CreateChild("DesktopControls").AddComponent<DesktopControls>();
+        controls.confirmDialog = dialog;
+        controls.options = options;
+        controls.quitButtons.Add(screens.MenuQuitButton);
+        controls.quitButtons.Add(screens.PauseQuitButton);
+        return controls;
+    }
+
+    private static ConfirmDialog Dialog(Scene scene)
+    {
+        var canvasObject = scene.CreateObject("ConfirmCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.ScreenSpace;
+        canvas.ScaleMode = CanvasScaleMode.FollowScreen;
+        canvas.DesignResolution = new Vector2(1280f, 720f);
+        canvas.WidthHeightBalance = 0.5f;
+        canvas.SortOrder = 40;
+
+        var dialog = canvasObject.AddComponent<ConfirmDialog>();
+        var layout = Ui.Fill(canvasObject, "Confirm");
+        // The dim takes every press: nothing under the question can be touched.
+        Ui.Image(layout, null, UiLook.Dim);
+        dialog.panel = layout.SceneObject;
+        var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, PanelSize);
+        ScreenWiring.Fit(panel, Padding.All(8f));
+        Ui.Image(panel, UiLook.Panel, UiLook.Shade);
+        var p = panel.SceneObject;
+        dialog.questionTMP = Ui.Label(Ui.Place(p, "Question", Top, new Vector2(0f, -34f), new Vector2(480f, 60f)), "", UiLook.Heading, UiLook.Text);
+        dialog.yesButton = Ui.Button(p, "YesButton", "YES", UiLook.Danger, Bottom, new Vector2(-120f, 34f), new Vector2(200f, 70f));
+        dialog.noButton = Ui.Button(p, "NoButton", "NO", UiLook.Calm, Bottom, new Vector2(120f, 34f), new Vector2(200f, 70f));
+        layout.SceneObject.SetActive(false);
+        return dialog;
+    }
+}
