@@ -169,6 +169,67 @@ public class ClickRoutingTests
         Assert.Null(ui.World.UI.Raycast(new Vector2(700f, 300f)));
     }
 
+    [Fact]
+    public void A_press_that_begins_on_the_interface_is_hidden_from_the_frame_hooks_until_it_lifts()
+    {
+        using var ui = new UIScene();
+        var seen = new List<string>();
+        ui.Scene.CreateObject("World").AddComponent<TouchProbe>().Seen = seen;
+        var clicks = new List<string>();
+        UIScene.Button(ui.Canvas("Canvas").SceneObject, "Button", Spot, clicks);
+        var bare = new Vector2(900f, 600f);
+
+        ui.Press(Inside);
+        ui.Move(bare);
+        ui.Release(bare);
+        ui.Press(bare);
+        ui.Move(Inside);
+        ui.Release(Inside);
+        ui.Step();
+
+        Assert.Equal(new[] { "", "", "", "0:Began", "0:Moved", "0:Ended", "" }, seen);
+        Assert.Empty(clicks);
+        // Steps that poll nothing (a faster game speed) keep the claim.
+        ui.World.StepsPerFrame = 3;
+        seen.Clear();
+        ui.Press(Inside);
+        ui.Release(Inside);
+        Assert.Equal(new[] { "", "", "", "", "", "" }, seen);
+        Assert.Equal(new[] { "Button" }, clicks);
+    }
+
+    [Fact]
+    public void A_second_finger_on_the_interface_is_claimed_while_the_first_on_the_world_is_not()
+    {
+        using var ui = new UIScene();
+        var seen = new List<string>();
+        ui.Scene.CreateObject("World").AddComponent<TouchProbe>().Seen = seen;
+        UIScene.Button(ui.Canvas("Canvas").SceneObject, "Button", Spot);
+        var input = ui.World.Input;
+        var source = new ScriptedInput()
+            .Touch(1, TouchPhase.Began, new Vector2(900f, 600f)).Touch(1, TouchPhase.Began, Inside, fingerId: 1)
+            .Touch(2, TouchPhase.Moved, new Vector2(910f, 600f)).Touch(2, TouchPhase.Moved, Inside, fingerId: 1);
+        input.AddSource(source);
+
+        ui.Step();
+        ui.Step();
+
+        Assert.Equal(new[] { "0:Began", "0:Moved" }, seen);
+        Assert.True(input.IsClaimed(1));
+        Assert.Equal(2, input.RawTouchCount);
+    }
+
+    private sealed class TouchProbe : Behaviour
+    {
+        public List<string> Seen = new();
+
+        protected internal override void OnFrame()
+        {
+            var input = World.Input;
+            Seen.Add(string.Join(",", Enumerable.Range(0, input.TouchCount).Select(i => $"{input.GetTouch(i).FingerId}:{input.GetTouch(i).Phase}")));
+        }
+    }
+
     private sealed class PointerProbe : Behaviour
     {
         public bool OverUI;
