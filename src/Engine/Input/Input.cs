@@ -59,6 +59,20 @@ public sealed class Input
         Refresh();
     }
 
+    /// <summary>
+    /// Ends the finger's press for the world: this frame the world sees it cancelled, from the next
+    /// on it is claimed until it lifts.
+    /// </summary>
+    public void Cancel(int fingerId)
+    {
+        if (_claimed.Contains(fingerId))
+            return;
+        Claim(fingerId);
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].FingerId == fingerId)
+                _free.Add(_touches[i] with { Phase = TouchPhase.Canceled, DeltaPosition = Vector2.Zero });
+    }
+
     public bool KeyDown(Key key) => _down.Contains(key);
 
     public bool KeyHeld(Key key) => _held.Contains(key);

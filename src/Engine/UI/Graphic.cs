@@ -19,6 +19,12 @@ public abstract class Graphic : Component
     /// <summary>Whether the graphic catches the pointer (and so blocks what lies below it).</summary>
     public bool CatchesPointer { get; set; } = true;
 
+    /// <summary>
+    /// Stands for a panel that owns the screen (its full-screen dim): a press of the world that is
+    /// still going on when this graphic, or one of its children, comes under it is cancelled.
+    /// </summary>
+    public bool Modal { get; set; }
+
     public UIRect Rect => _rect ??= SceneObject.GetOrAddUIRect();
 
     /// <summary>The button whose state tints this graphic, if it is a button's target.</summary>

@@ -357,17 +357,34 @@ public sealed class UISystem : IFrameSystem
             button.IsHovered = true;
     }
 
-    /// <summary>Every press that begins on a graphic that catches the pointer is the interface's, not the world's.</summary>
+    /// <summary>
+    /// Every press that begins on a graphic that catches the pointer is the interface's, not the
+    /// world's; a press of the world that a modal panel comes over is cancelled.
+    /// </summary>
     private void ClaimPresses(Input input, Graphic? top)
     {
         for (int i = 0; i < input.RawTouchCount; i++)
         {
             var touch = input.GetRawTouch(i);
-            if (touch.Phase != TouchPhase.Began || input.IsClaimed(touch.FingerId))
+            if (input.IsClaimed(touch.FingerId) || touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
                 continue;
-            if (i == 0 ? top is not null : Raycast(touch.Position) is not null)
-                input.Claim(touch.FingerId);
+            var hit = i == 0 ? top : Raycast(touch.Position);
+            if (touch.Phase == TouchPhase.Began)
+            {
+                if (hit is not null)
+                    input.Claim(touch.FingerId);
+            }
+            else if (InModal(hit))
+                input.Cancel(touch.FingerId);
         }
+    }
+
+    private static bool InModal(Graphic? graphic)
+    {
+        for (var rect = graphic?.Rect; rect is not null; rect = rect.ParentRect)
+            if (rect.GraphicComponent is { Modal: true, IsShown: true })
+                return true;
+        return false;
     }
 
     private static bool TryFindTouch(Input input, int finger, out Touch touch)

@@ -199,6 +199,31 @@ public class ClickRoutingTests
     }
 
     [Fact]
+    public void A_world_press_that_a_modal_graphic_comes_over_is_cancelled_once_then_hidden()
+    {
+        using var ui = new UIScene();
+        var seen = new List<string>();
+        ui.Scene.CreateObject("World").AddComponent<TouchProbe>().Seen = seen;
+        var canvas = ui.Canvas("Canvas").SceneObject;
+        var plain = UIScene.Rect(canvas, "Plain", Spot);
+        plain.SceneObject.AddComponent<Image>();
+        var dim = UIScene.Rect(canvas, "Dim", new Area(0f, 0f, 2000f, 2000f));
+        dim.SceneObject.AddComponent<Image>().Modal = true;
+        dim.SceneObject.SetActive(false);
+        var bare = new Vector2(900f, 600f);
+
+        ui.Press(bare);
+        ui.Move(Inside);
+        dim.SceneObject.SetActive(true);
+        ui.Move(bare);
+        ui.Move(Inside);
+        ui.Release(Inside);
+
+        // Moving over a plain graphic keeps the press the world's; the modal one ends it.
+        Assert.Equal(new[] { "0:Began", "0:Moved", "0:Canceled", "", "" }, seen);
+    }
+
+    [Fact]
     public void A_second_finger_on_the_interface_is_claimed_while_the_first_on_the_world_is_not()
     {
         using var ui = new UIScene();

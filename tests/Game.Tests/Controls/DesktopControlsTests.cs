@@ -66,6 +66,32 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void A_drag_going_on_when_a_panel_opens_ends_there_and_the_hero_goes_back()
+    {
+        using var game = Field.Start();
+        game.Frames(4);
+        var hero = game.FirstHero();
+        var nodes = game.Nodes().nodes;
+        var home = nodes[0].Transform.Position;
+        var ground = game.OnScreen(new Vector3(0f, 0f, -2f));
+        var free = game.OnScreen(nodes[2].Transform.Position);
+        int f = game.NextFrame;
+        game.Script.Touch(f, TouchPhase.Began, game.OnScreen(home)).Touch(f + 1, TouchPhase.Moved, ground)
+            .Touch(f + 2, TouchPhase.Moved, ground).PressKey(f + 2, Engine.Key.Space)
+            .Touch(f + 3, TouchPhase.Moved, ground + new Vector2(4f, 0f))
+            .Touch(f + 4, TouchPhase.Moved, free).Touch(f + 5, TouchPhase.Ended, free);
+        game.Frames(3);
+        Assert.True(hero.IsDraging);
+        Assert.True(game.Menu().MenuData.p_pausePanel.ActiveSelf);
+        game.Frames(3);
+
+        Assert.Equal(home, hero.Transform.Position);
+        Assert.Same(hero.Transform, nodes[0].holder);
+        Assert.Null(nodes[2].holder);
+        Assert.False(hero.IsDraging);
+    }
+
+    [Fact]
     public void A_press_on_a_draft_card_above_a_hero_picks_the_card_and_moves_no_hero()
     {
         using var game = Drafts.Start();

@@ -40,8 +40,7 @@ public static class ControlsWiring
 
         var dialog = canvasObject.AddComponent<ConfirmDialog>();
         var layout = Ui.Fill(canvasObject, "Confirm");
-        // The dim takes every press: nothing under the question can be touched.
-        Ui.Image(layout, null, UiLook.Dim);
+        Ui.Dim(layout);
         dialog.panel = layout.SceneObject;
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, PanelSize);
         ScreenWiring.Fit(panel, Padding.All(8f));

@@ -44,7 +44,7 @@ public static class OptionsWiring
         view.offColor = UiLook.Track;
 
         var layout = Ui.Fill(canvasObject, "Options");
-        Ui.Image(layout, null, UiLook.Dim);
+        Ui.Dim(layout);
         view.panel = layout.SceneObject;
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, PanelSize);
         // This canvas follows the screen, so a wide short window at a large UI scale is lower than the panel.

@@ -115,7 +115,7 @@ public static class ScreenWiring
         set.Draft = BuildDraft(layout, ref data, out set.DraftCards);
 
         var pause = Ui.Fill(layout, "PausePanel");
-        Ui.Image(pause, null, UiLook.Dim);
+        Ui.Dim(pause);
         var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 476f));
         Fit(panel, ModalMargins);
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
@@ -132,7 +132,7 @@ public static class ScreenWiring
     private static SceneObject BuildDraft(SceneObject layout, ref Keldra.Core.MenuData data, out UIRect cards)
     {
         var draft = Ui.Fill(layout, "Draft");
-        Ui.Image(draft, null, UiLook.Dim);
+        Ui.Dim(draft);
         // The title, the cards and the refresh button shrink together between the hint above and the base's gauge below.
         var body = Ui.Place(draft.SceneObject, "Body", Top, new Vector2(0f, -116f), new Vector2(960f, 494f));
         Fit(body, new Padding(20f, 20f, 116f, 96f));
@@ -148,7 +148,7 @@ public static class ScreenWiring
     private static SceneObject Result(SceneObject root, string name, string title, Color color, out Button next, out TextLabel reward, out UIRect summary)
     {
         var layout = Ui.Fill(root, name);
-        Ui.Image(layout, null, UiLook.Dim);
+        Ui.Dim(layout);
         // It shortens with fewer summary rows, and shrinks below the top row at large UI scales.
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(560f, 466f));
         Fit(panel, ModalMargins);

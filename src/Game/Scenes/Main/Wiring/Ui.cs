@@ -34,6 +34,14 @@ public static class Ui
         return image;
     }
 
+    /// <summary>The dimmed screen under a panel that owns it: it takes every press, and ends a drag on the battlefield.</summary>
+    public static Image Dim(UIRect rect)
+    {
+        var image = Image(rect, null, UiLook.Dim);
+        image.Modal = true;
+        return image;
+    }
+
     public static TextLabel Label(UIRect rect, string text, float fontSize, Color color, BoxAlignment alignment = BoxAlignment.Center)
     {
         var label = rect.SceneObject.AddComponent<TextLabel>();
