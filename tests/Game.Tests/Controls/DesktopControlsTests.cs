@@ -14,13 +14,15 @@ public class DesktopControlsTests
         game.Frames(1);
     }
 
-    /// <summary>Began over slot <paramref name="from"/>, moved to slot <paramref name="to"/>, ended there.</summary>
-    private static void Drag(TestGame game, int from, int to)
+    /// <summary>The first hero on its own slot, not carried, and <paramref name="empty"/> still free.</summary>
+    private static void AtHome(TestGame game, Vector3 home, int empty)
     {
-        Vector2 At(int slot) => game.OnScreen(game.Nodes().nodes[slot].Transform.Position + new Vector3(0f, 0.1f, 0f));
-        int f = game.NextFrame;
-        game.Script.Touch(f, TouchPhase.Began, At(from)).Touch(f + 1, TouchPhase.Moved, At(to)).Touch(f + 2, TouchPhase.Ended, At(to));
-        game.Frames(3);
+        var hero = game.FirstHero();
+        var nodes = game.Nodes().nodes;
+        Assert.Equal(home, hero.Transform.Position);
+        Assert.Same(hero.Transform, nodes[0].holder);
+        Assert.Null(nodes[empty].holder);
+        Assert.False(hero.IsDraging);
     }
 
     [Theory]
@@ -52,17 +54,16 @@ public class DesktopControlsTests
 
         int f = game.NextFrame;
         var from = game.OnScreen(nodes[0].Transform.Position);
-        var to = game.OnScreen(nodes[1].Transform.Position);
+        var to = game.OnScreen(nodes[2].Transform.Position);
         game.Script.Touch(f, TouchPhase.Began, from).Touch(f + 1, TouchPhase.Moved, to);
         game.Frames(2);
-        Assert.Equal(game.Find<DragController>().defaultNodeColor, nodes[1].meshRenderer!.Material.Color);
+        Assert.Equal(game.Find<DragController>().defaultNodeColor, nodes[2].meshRenderer!.Material.Color);
         game.Script.Touch(game.NextFrame, TouchPhase.Ended, to);
         game.Frames(1);
 
-        Assert.Equal(at, hero.Transform.Position);
-        Assert.Same(hero.Transform, nodes[0].holder);
-        Assert.Null(nodes[1].holder);
-        Assert.False(hero.IsDraging);
+        // The same scene: the press pressed no button of the panel either.
+        Assert.Equal(1, game.World.Scenes.LoadCount);
+        AtHome(game, at, empty: 2);
     }
 
     [Fact]
@@ -85,10 +86,7 @@ public class DesktopControlsTests
         Assert.True(game.Menu().MenuData.p_pausePanel.ActiveSelf);
         game.Frames(3);
 
-        Assert.Equal(home, hero.Transform.Position);
-        Assert.Same(hero.Transform, nodes[0].holder);
-        Assert.Null(nodes[2].holder);
-        Assert.False(hero.IsDraging);
+        AtHome(game, home, empty: 2);
     }
 
     [Fact]

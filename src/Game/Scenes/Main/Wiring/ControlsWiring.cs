@@ -30,13 +30,7 @@ public static class ControlsWiring
 
     private static ConfirmDialog Dialog(Scene scene)
     {
-        var canvasObject = scene.CreateObject("ConfirmCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.Mode = CanvasMode.ScreenSpace;
-        canvas.ScaleMode = CanvasScaleMode.FollowScreen;
-        canvas.DesignResolution = new Vector2(1280f, 720f);
-        canvas.WidthHeightBalance = 0.5f;
-        canvas.SortOrder = 40;
+        var canvasObject = Ui.OverlayCanvas(scene, "ConfirmCanvas", 40);
 
         var dialog = canvasObject.AddComponent<ConfirmDialog>();
         var layout = Ui.Fill(canvasObject, "Confirm");

@@ -30,13 +30,7 @@ public static class OptionsWiring
 
     public static OptionsView Build(Scene scene, params Button[] openers)
     {
-        var canvasObject = scene.CreateObject("OptionsCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.Mode = CanvasMode.ScreenSpace;
-        canvas.ScaleMode = CanvasScaleMode.FollowScreen;
-        canvas.DesignResolution = new Vector2(1280f, 720f);
-        canvas.WidthHeightBalance = 0.5f;
-        canvas.SortOrder = 30;
+        var canvasObject = Ui.OverlayCanvas(scene, "OptionsCanvas", 30);
 
         var view = canvasObject.AddComponent<OptionsView>();
         view.openButtons.AddRange(openers);

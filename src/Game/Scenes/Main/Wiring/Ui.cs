@@ -6,6 +6,22 @@ namespace Wavewarden.Game.Scenes;
 /// <summary>Small builders for the screens: anchored rects, images, labels and buttons.</summary>
 public static class Ui
 {
+    /// <summary>
+    /// A screen canvas for a panel over every screen: it follows the window's size (rather than
+    /// fitting the 16:9 layout) so the panel stays centred and whole in any shape.
+    /// </summary>
+    public static SceneObject OverlayCanvas(Scene scene, string name, int sortOrder)
+    {
+        var canvasObject = scene.CreateObject(name);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.ScreenSpace;
+        canvas.ScaleMode = CanvasScaleMode.FollowScreen;
+        canvas.DesignResolution = new Vector2(1280f, 720f);
+        canvas.WidthHeightBalance = 0.5f;
+        canvas.SortOrder = sortOrder;
+        return canvasObject;
+    }
+
     /// <summary>A rect anchored at <paramref name="anchor"/> of its parent, its pivot at the same point unless told.</summary>
     public static UIRect Place(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
