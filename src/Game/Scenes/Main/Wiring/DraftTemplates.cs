@@ -67,6 +67,7 @@ public static class DraftTemplates
         view.scaleTween = root.AddComponent<DoScale>();
         view.scaleTween.endScale = EndScale;
         view.scaleTween.dur = ScaleDuration;
+        TooltipWiring.Tip(root, () => GameTips.Find(view)?.ForCard(view._card));
         Ui.Label(Ui.Place(root, "Kind", Top, new Vector2(0f, -16f), new Vector2(220f, 22f)), kind, 18f, DraftLook.Kind);
         view.titleTMP = Ui.Label(Ui.Place(root, "Title", Top, new Vector2(0f, -38f), new Vector2(230f, 40f)), "", UiLook.Heading, UiLook.Text);
         return view;

@@ -75,6 +75,7 @@ public static class GameWiring
         enemyManager.detectionRadius = Battlefield.DetectionRadius;
         enemyManager.spawnPoints = WorldWiring.SpawnPoints(scene, content);
 
+        TooltipWiring.Build(scene, managers, content);
         var shop = HeroWiring.Build(scene, managers, content);
         var panels = MenuPanelsWiring.Build(screens, content.Menu);
         MetaWiring.SkillTree(skills, panels, content.Menu.skills);

@@ -79,6 +79,7 @@ public static class HeroWiring
             node.unlockAtLevel = slot.unlockAtLevel;
             node.meshRenderer = renderer;
             node.lockCanvas = LockLabel(obj, size.Y, out node.lockLevelTMP);
+            TooltipWiring.Tip(obj, () => GameTips.Find(node)?.ForSlot(node));
         }
         return manager;
     }

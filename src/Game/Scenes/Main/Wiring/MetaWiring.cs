@@ -65,6 +65,11 @@ public static class MetaWiring
 
         view.Locked = Overlay(root, "Locked", UiLook.Dim, "LOCKED", UiLook.Muted);
         view.Purchased = Overlay(root, "Purchased", UiLook.Go.WithAlpha(0.22f), "OWNED", UiLook.Go);
+
+        // Authored, so it runs before the purchase itself whatever the module adds.
+        root.AddComponent<Shake>();
+        view.button.AddAuthoredListener(() => GoldCheck.Find(view)?.SkillPressed(view));
+        TooltipWiring.Tip(root, () => GameTips.Find(view)?.ForSkill(view));
     });
 
     /// <summary>A state overlay over the whole card with its word at the right, where the price stands when the card is for sale.</summary>
@@ -75,6 +80,21 @@ public static class MetaWiring
         Ui.Label(Ui.Place(rect.SceneObject, "Word", Right, new Vector2(-22f, 0f), new Vector2(160f, 44f)), word, 28f, wordColor, BoxAlignment.Right);
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
+    }
+
+    /// <summary>A price the gold does not reach.</summary>
+    private static readonly Color ShortColor = new(1f, 0.45f, 0.4f);
+
+    /// <summary>An item's tag at its foot: the price with the coin, or the word OWNED or SELECTED in its place.</summary>
+    private static void Tag(SceneObject cell, BulletPriceTags tags)
+    {
+        var price = Ui.Place(cell, "Price", Bottom, new Vector2(0f, 12f), new Vector2(96f, 24f));
+        Ui.Image(Ui.Place(price.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(22f, 22f)), UiLook.Coin, Color.White).CatchesPointer = false;
+        var amount = Ui.Label(Ui.Place(price.SceneObject, "Amount", Left, new Vector2(28f, 0f), new Vector2(68f, 24f)), "", 20f, UiLook.Gold, BoxAlignment.Left);
+        var state = Ui.Label(Ui.Place(cell, "State", Bottom, new Vector2(0f, 12f), new Vector2(ItemSize - 12f, 24f)), "", 18f, UiLook.Muted);
+        tags.priceRows.Add(price.SceneObject);
+        tags.amounts.Add(amount);
+        tags.states.Add(state);
     }
 
     public static void Shop(BulletShopManager manager, MenuPanels panels, IReadOnlyList<ShopItemData> items)
@@ -88,6 +108,13 @@ public static class MetaWiring
         layout.ConstraintCount = 3;
 
         var itemBack = MenuSprites.Card((int)ItemSize, (int)ItemSize, 16);
+        // On the manager, which is always shown: the tags are right in the frame the panel opens.
+        var tags = manager.SceneObject.AddComponent<BulletPriceTags>();
+        tags.manager = manager;
+        tags.affordableColor = UiLook.Gold;
+        tags.shortColor = ShortColor;
+        tags.ownedColor = UiLook.Muted;
+        tags.selectedColor = UiLook.Go;
         for (int i = 0; i < items.Count; i++)
         {
             var data = items[i];
@@ -108,15 +135,21 @@ public static class MetaWiring
             var view = cell.SceneObject.AddComponent<BulletCardView>();
             view.button = Ui.Style(cell.SceneObject.AddComponent<Button>());
             view.button.TintTarget = back;
-            view.Icon = Ui.Image(Ui.Place(cell.SceneObject, "Icon", Top, new Vector2(0f, -14f), new Vector2(70f, 70f)), null, Color.White);
+            view.Icon = Ui.Image(Ui.Place(cell.SceneObject, "Icon", Top, new Vector2(0f, -10f), new Vector2(60f, 60f)), null, Color.White);
             view.Icon.CatchesPointer = false;
-            view.Name = Ui.Label(Ui.Place(cell.SceneObject, "Name", Bottom, new Vector2(0f, 10f), new Vector2(ItemSize - 12f, 32f)), "", UiLook.Small, UiLook.Text);
+            view.Name = Ui.Label(Ui.Place(cell.SceneObject, "Name", Bottom, new Vector2(0f, 36f), new Vector2(ItemSize - 12f, 30f)), "", UiLook.Small, UiLook.Text);
+            Tag(cell.SceneObject, tags);
             // A gold bar along the foot of the item in use.
             var marker = Ui.Place(cell.SceneObject, "Selected", Bottom, new Vector2(0f, 3f), new Vector2(ItemSize - 36f, 6f));
             Ui.Image(marker, UiLook.Pill, UiLook.Gold).CatchesPointer = false;
             view.Selected = marker.SceneObject;
             marker.SceneObject.SetActive(false);
             manager.buttonViews.Add(view);
+
+            int index = i;
+            cell.SceneObject.AddComponent<Shake>();
+            view.button.AddAuthoredListener(() => GoldCheck.Find(view)?.ShopItemPressed(index));
+            TooltipWiring.Tip(cell.SceneObject, () => GameTips.Find(view)?.ForShopItem(index));
         }
 
         // The detail area: the last pressed item, its price and the buy button.
@@ -130,6 +163,9 @@ public static class MetaWiring
         manager.costTMP = Ui.Label(Ui.Place(cost.SceneObject, "Amount", Right, Vector2.Zero, new Vector2(120f, 36f)), "", UiLook.Heading, UiLook.Gold, BoxAlignment.Left);
         manager.costView = cost.SceneObject;
         manager.buyb = Ui.Button(detail.SceneObject, "Buy", "BUY", UiLook.Go, Bottom, new Vector2(0f, 14f), new Vector2(170f, 56f));
+        manager.buyb.SceneObject.AddComponent<Shake>();
+        var buy = manager.buyb;
+        buy.AddAuthoredListener(() => GoldCheck.Find(buy)?.BuyPressed());
 
         body.AddComponent<BulletSelectionMarks>().manager = manager;
     }
