@@ -80,12 +80,16 @@ public class TooltipTests
         var cards = game.Shown();
 
         Rest(game, cards[0].button!.Rect.ScreenRect.Center, 4);
-        Assert.Equal("Split ★☆☆\n→ every Archer fires 2 shots, 15° apart\nnow 1 shot", Shown(game));
+        Assert.Equal("Split ★☆☆\n→ every Archer fires 2 shots, 15° apart\nnow 1 shot\nKey: 1", Shown(game));
         Rest(game, cards[2].button!.Rect.ScreenRect.Center, 4);
-        Assert.Equal("Explosion ★☆☆\n→ Archer hits blast for 7 damage\nevery 3rd hit on the field, radius 1 → 2\nnow no blasts", Shown(game));
+        Assert.Equal("Explosion ★☆☆\n→ Archer hits blast for 7 damage\nevery 3rd hit on the field, radius 1 → 2\nnow no blasts\nKey: 3", Shown(game));
         Rest(game, cards[1].button!.Rect.ScreenRect.Center, 4);
         Assert.StartsWith("New hero: Twin\n10 damage per bullet\n", Shown(game));
-        Assert.EndsWith("\nStands on the free slot on the right, near the base", Shown(game));
+        Assert.EndsWith("\nStands on the free slot on the right, near the base\nKey: 2", Shown(game));
+
+        // The buttons a key also presses say which.
+        Rest(game, game.Menu().MenuData.p_refreshbutton.Rect.ScreenRect.Center, 4);
+        Assert.Equal("Refresh\nThree other cards\nKey: R", Shown(game));
 
         game.World.Time.TimeScale = 1f;
         game.Tap(cards[0].button!);

@@ -67,10 +67,18 @@ public static class DraftTemplates
         view.scaleTween = root.AddComponent<DoScale>();
         view.scaleTween.endScale = EndScale;
         view.scaleTween.dur = ScaleDuration;
-        TooltipWiring.Tip(root, () => GameTips.Find(view)?.ForCard(view._card));
+        TooltipWiring.Tip(root, () => ControlsWiring.WithKey(GameTips.Find(view)?.ForCard(view._card), CardKey(view)));
         Ui.Label(Ui.Place(root, "Kind", Top, new Vector2(0f, -16f), new Vector2(220f, 22f)), kind, 18f, DraftLook.Kind);
         view.titleTMP = Ui.Label(Ui.Place(root, "Title", Top, new Vector2(0f, -38f), new Vector2(230f, 40f)), "", UiLook.Heading, UiLook.Text);
         return view;
+    }
+
+    // The number key that picks the card: its place among the shown ones.
+    private static string? CardKey(CardView view)
+    {
+        var shown = view.World.Scenes.FindFirst<RoguelikeView>()?.spawnedCards;
+        int index = shown?.IndexOf(view.SceneObject) ?? -1;
+        return index is >= 0 and < 3 ? (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
     private static void Halo(SceneObject parent, Vector2 position, float size) =>

@@ -51,7 +51,7 @@ public class TooltipPresenter : Behaviour
     {
         // Several steps make one drawn frame at a higher game speed; each takes its share of the real time.
         float real = Time.UnscaledDelta / World.StepsPerFrame;
-        if (Input.TouchCount > 0)
+        if (Input.RawTouchCount > 0)
         {
             Leave();
             return;
