@@ -9,7 +9,8 @@ namespace Wavewarden.Desktop;
 /// <summary>
 /// Runs the game in a window: each frame the world steps by the real time since the last one,
 /// then the renderer draws it, at the game's target frame rate. F11 switches a borderless full
-/// screen window on and off; F12 saves a screenshot into the pictures folder.
+/// screen window on and off; F12 saves a screenshot into the pictures folder. Closing the window,
+/// SIGINT and SIGTERM end the run after the current frame, with the prefs flushed.
 /// </summary>
 public static class WindowHost
 {
@@ -27,7 +28,10 @@ public static class WindowHost
             return Host.NoDisplay;
         }
 
+        // Declared first, so disposed last: a signal while the world is disposed still waits for it.
+        using var signals = new QuitSignals();
         using var world = GameWorld.Create(options, LogLevel.Warning);
+        signals.Attach(world.App);
         RaylibLog.Attach(world.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (world.Prefs.GetInt(MultisamplingKey, 0) == 1)
@@ -61,6 +65,7 @@ public static class WindowHost
         {
             world.Input.AddSource(new WindowInput());
             status = Loop(world, renderer, options);
+            signals.Report(world.Log);
             // Scenes unload while the device and the GL context are still there.
             world.Audio.Backend.StopAll();
         }
@@ -70,7 +75,7 @@ public static class WindowHost
             Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         RaylibLog.Detach();
-        return status;
+        return signals.ExitCode ?? status;
     }
 
     private static int Loop(World world, SceneRenderer renderer, HostOptions options)
