@@ -41,9 +41,12 @@ public static class CommandLine
         Window.CustomParser = result =>
         {
             var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-            if (WindowSize.TryParse(text, out var size))
+            if (!WindowSize.TryParse(text, out var size))
+                result.AddError($"--window must be two positive whole numbers as WIDTHxHEIGHT, like 1280x720; '{text}' is not.");
+            else if (size.Width < WindowSize.Minimum.Width || size.Height < WindowSize.Minimum.Height)
+                result.AddError($"--window must be at least {WindowSize.Minimum}; '{text}' is smaller.");
+            else
                 return size;
-            result.AddError($"--window must be two positive whole numbers as WIDTHxHEIGHT, like 1280x720; '{text}' is not.");
             return null;
         };
     }

@@ -11,16 +11,21 @@ public static class HeadlessHost
     {
         if (options.StressEnemies is { } enemies)
             return RunStress(options, enemies);
+        using var signals = new QuitSignals();
+        int status = 0;
         using (var world = GameWorld.Create(options, LogLevel.Info))
         {
+            signals.Attach(world.App);
             world.Time.MaxDelta = Math.Max(world.Time.MaxDelta, options.Delta);
             world.Scenes.LoadNow(0);
             int frames = options.Frames ?? int.MaxValue;
             if (options.SoakLevels is { } levels)
-                return Soak.Run(world, frames, levels, options.Delta, Console.Out);
-            world.Run(frames, options.Delta);
+                status = Soak.Run(world, frames, levels, options.Delta, Console.Out);
+            else
+                world.Run(frames, options.Delta);
+            signals.Report(world.Log);
         }
-        return 0;
+        return signals.ExitCode ?? status;
     }
 
     // Its own world, with prefs in memory: a measurement never touches the player's files.

@@ -45,6 +45,8 @@ public static unsafe class RaylibLog
             {
                 message = Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
             }
+            if (Screenshots.Concerns(message))
+                return;
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Error:

@@ -8,11 +8,13 @@ namespace Wavewarden.Desktop;
 /// PNGs of the window. The library's own screenshot call keeps only the file name, so the screen
 /// is read into an image and exported to the whole path. The library also saves a shot of its own
 /// into the working folder whenever F12 is pressed; <see cref="Install"/> routes its file writes
-/// through here, where only the exports made by this class reach the disk.
+/// through here, where only the exports made by this class reach the disk, and the library's
+/// messages about either are left out of the log (<see cref="Concerns"/>): the game logs its own.
 /// </summary>
 public static unsafe class Screenshots
 {
     private static bool _exporting;
+    private static string? _dropped;
 
     /// <summary>Call once the window is open.</summary>
     public static void Install() => Raylib.SetSaveFileDataCallback(&OnSaveFile);
@@ -20,13 +22,17 @@ public static unsafe class Screenshots
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static CBool OnSaveFile(sbyte* fileName, void* data, int size)
     {
-        // Anything the library decides to save by itself (its F12 shot) is dropped, as if saved.
-        if (!_exporting)
-            return true;
         // Nothing may escape into the native caller.
         try
         {
-            using var file = File.Create(Marshal.PtrToStringUTF8((IntPtr)fileName) ?? "");
+            var path = Marshal.PtrToStringUTF8((IntPtr)fileName) ?? "";
+            // Anything the library decides to save by itself (its F12 shot) is dropped, as if saved.
+            if (!_exporting)
+            {
+                _dropped = path;
+                return true;
+            }
+            using var file = File.Create(path);
             file.Write(new ReadOnlySpan<byte>(data, size));
             return true;
         }
@@ -35,6 +41,10 @@ public static unsafe class Screenshots
             return false;
         }
     }
+
+    /// <summary>Whether a message of the library is about a shot: one this class is exporting, or one it dropped.</summary>
+    internal static bool Concerns(string message) =>
+        _exporting || (_dropped is { Length: > 0 } dropped && message.Contains($"[{dropped}]", StringComparison.Ordinal));
 
     /// <summary>Saves what has been drawn so far this frame (call before the frame is shown); returns why not, or null.</summary>
     public static string? Save(string path)

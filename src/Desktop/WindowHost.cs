@@ -9,7 +9,8 @@ namespace Wavewarden.Desktop;
 /// <summary>
 /// Runs the game in a window: each frame the world steps by the real time since the last one,
 /// then the renderer draws it, at the game's target frame rate. F11 switches a borderless full
-/// screen window on and off; F12 saves a screenshot into the pictures folder.
+/// screen window on and off; F12 saves a screenshot into the pictures folder. Closing the window,
+/// SIGINT and SIGTERM end the run after the current frame, with the prefs flushed.
 /// </summary>
 public static class WindowHost
 {
@@ -20,21 +21,23 @@ public static class WindowHost
 
     public static int Run(HostOptions options)
     {
-        var problem = DisplayProbe.FindProblem();
+        var problem = DisplayProbe.FindProblem(out var screen);
         if (problem is not null)
         {
             Console.Error.WriteLine($"wavewarden: no display found ({problem}); run with --headless to play without a window.");
             return Host.NoDisplay;
         }
 
+        // Declared first, so disposed last: a signal while the world is disposed still waits for it.
+        using var signals = new QuitSignals();
         using var world = GameWorld.Create(options, LogLevel.Warning);
+        signals.Attach(world.App);
         RaylibLog.Attach(world.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (world.Prefs.GetInt(MultisamplingKey, 0) == 1)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(world.Log, options.Window, screen))
         {
             RaylibLog.Detach();
             Console.Error.WriteLine("wavewarden: the window did not open; run with --headless to play without a window.");
@@ -43,7 +46,7 @@ public static class WindowHost
         Screenshots.Install();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
 
         DeviceAudioBackend? audio = null;
         QuietAlsa.Install();
@@ -61,6 +64,7 @@ public static class WindowHost
         {
             world.Input.AddSource(new WindowInput());
             status = Loop(world, renderer, options);
+            signals.Report(world.Log);
             // Scenes unload while the device and the GL context are still there.
             world.Audio.Backend.StopAll();
         }
@@ -70,7 +74,33 @@ public static class WindowHost
             Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         RaylibLog.Detach();
-        return status;
+        return signals.ExitCode ?? status;
+    }
+
+    /// <summary>
+    /// Opens the window at the size asked for, shrunk to fit the X screen (a larger one ends the
+    /// process with an X error) and then the monitor it opens on, with one warning when shrunk.
+    /// </summary>
+    private static bool OpenWindow(Log log, WindowSize requested, WindowSize screen)
+    {
+        var size = WindowSize.FitTo(requested, screen);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady())
+            return false;
+        int monitor = Raylib.GetCurrentMonitor();
+        var display = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (display.Width <= 0 || display.Height <= 0)
+            display = screen;
+        var fitted = WindowSize.FitTo(size, display);
+        if (fitted != size)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            var corner = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)corner.X + (display.Width - fitted.Width) / 2, (int)corner.Y + (display.Height - fitted.Height) / 2);
+        }
+        if (fitted != requested)
+            log.Warning($"The window {requested} does not fit the display ({display}): opening {fitted}.");
+        return true;
     }
 
     private static int Loop(World world, SceneRenderer renderer, HostOptions options)

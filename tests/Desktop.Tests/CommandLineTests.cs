@@ -19,6 +19,7 @@ public class CommandLineTests
     [InlineData("1280x720", 1280, 720)]
     [InlineData("800X600", 800, 600)]
     [InlineData(" 1920x1080 ", 1920, 1080)]
+    [InlineData("320x180", 320, 180)]
     public void AWindowSizeIsTwoPositiveWholeNumbers(string text, int width, int height)
     {
         var (code, options, _) = Parse("--window", text);
@@ -56,6 +57,8 @@ public class CommandLineTests
     [InlineData(new[] { "--log-level", "loud" }, "--log-level must be info, warning, error or off.")]
     [InlineData(new[] { "--prefs", " " }, "--prefs must name a file.")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot must name a file.")]
+    [InlineData(new[] { "--window", "100x100" }, "--window must be at least 320x180; '100x100' is smaller.")]
+    [InlineData(new[] { "--window", "1280x179" }, "--window must be at least 320x180; '1280x179' is smaller.")]
     [InlineData(new[] { "--frames" }, "")]
     [InlineData(new[] { "--no-such-option" }, "")]
     [InlineData(new[] { "stray" }, "")]

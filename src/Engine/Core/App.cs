@@ -4,6 +4,8 @@ namespace Wavewarden.Engine;
 public sealed class App
 {
     private readonly Log _log;
+    // Volatile: the hosts also ask to quit from a signal handler's thread.
+    private volatile bool _quitRequested;
 
     internal App(Log log, IUrlOpener opener)
     {
@@ -13,13 +15,13 @@ public sealed class App
 
     public IUrlOpener UrlOpener { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Frames per second the host should aim for; the headless host runs as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>Asks the host to stop after the current frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to stop after the current frame; safe from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Opens an absolute http or https link in the system browser; anything else is refused.</summary>
     public bool OpenUrl(string? url)
