@@ -9,6 +9,7 @@ public sealed class Prefs
     private readonly Dictionary<string, PrefValue> _values;
     private readonly IPrefsStore _store;
     private readonly Log _log;
+    private readonly HashSet<string> _warnedNotFinite = new(StringComparer.Ordinal);
 
     public Prefs(IPrefsStore store, Log log)
     {
@@ -30,8 +31,20 @@ public sealed class Prefs
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+    /// <summary>
+    /// The stored float, or <paramref name="defaultValue"/>. A stored NaN or infinity is damaged input
+    /// (play never writes one): the default is used, with one warning per key.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(key, out var v) || v.Kind != PrefKind.Float)
+            return defaultValue;
+        if (float.IsFinite(v.Float))
+            return v.Float;
+        if (_warnedNotFinite.Add(key))
+            _log.Warning($"Saved \"{key}\" is {v.Float.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not a finite number; using {defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+        return defaultValue;
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 

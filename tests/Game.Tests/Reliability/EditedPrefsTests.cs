@@ -62,6 +62,47 @@ public class EditedPrefsTests
         Assert.True(played, $"with {key} = {value} no level was played");
     }
 
+    [Theory]
+    [InlineData(float.NaN, "Saved \"maxHealth\" is NaN, not a finite number; using 100.")]
+    [InlineData(float.PositiveInfinity, "Saved \"maxHealth\" is Infinity, not a finite number; using 100.")]
+    [InlineData(float.NegativeInfinity, "Saved \"maxHealth\" is -Infinity, not a finite number; using 100.")]
+    [InlineData(-10f, "Saved \"maxHealth\" is -10, not above 0; using 100.")]
+    [InlineData(0f, "Saved \"maxHealth\" is 0, not above 0; using 100.")]
+    public void A_base_health_that_is_no_number_or_not_above_0_is_read_as_the_authored_one(float saved, string warning)
+    {
+        using var game = Battle.Start(Field.Quiet, prefs: ("maxHealth", saved));
+        game.Frames(5);
+
+        Assert.Equal("100/100", game.Base().fillView!.fillTMP!.Text);
+        Assert.Equal(1, game.Warnings.Count(w => w == warning));
+        // It still falls: the level can be lost.
+        game.Base().Damage(100f);
+        Assert.True(game.Menu().IsCurrentState(game.Menu().lose));
+    }
+
+    [Theory]
+    [InlineData("Level", 2_000_000, 0, "Saved \"Level\" is 2000000, above 100000; using 0.")]
+    [InlineData("FakeLevel", int.MaxValue, 1, "Saved \"FakeLevel\" is 2147483647, above 100000; using 1.")]
+    public void A_level_counter_past_any_sane_bound_is_read_as_its_start(string key, int saved, int used, string warning)
+    {
+        using var game = Battle.Start(Field.Quiet, prefs: (key, saved));
+        var level = game.Find<LevelManager>();
+        Assert.Equal(used, (key == "Level" ? level.levelService : level.fakeLevelService)!.GetLevelIndex);
+        Assert.Contains(warning, game.Warnings);
+    }
+
+    [Fact]
+    public void Gold_at_the_ints_top_stays_there_after_a_win()
+    {
+        using var game = Battle.Start(Field.Quiet, prefs: ("Gold", int.MaxValue));
+        var menu = game.Menu();
+        menu.ChangeState(menu.win);
+        game.Frames(1);
+
+        Assert.Equal(int.MaxValue, game.World.Prefs.GetInt("Gold"));
+        Assert.Equal(int.MaxValue, game.SavedInt("Gold"));
+    }
+
     [Fact]
     public void A_level_counter_below_its_start_is_read_as_its_start_with_a_warning()
     {

@@ -23,15 +23,16 @@ public class Currency : ICurrency
 
     public int GetValue => Value;
 
+    // Sums saturate at the int's ends: a hand-edited 2147483647 plus a reward stays the most gold, not a debt.
     public void Add(int value)
     {
-        Value += value;
+        Value = Saturate((long)Value + value);
         OnChanged_EVENT?.Invoke();
     }
 
     public void Sub(int value)
     {
-        int r = Value - value;
+        int r = Saturate((long)Value - value);
         Value = r > 0 ? r : 0;
         if (r <= 0)
             OnEmpty_EVENT?.Invoke();
@@ -41,4 +42,6 @@ public class Currency : ICurrency
     public bool HasEnough(int price) => Value >= price;
 
     public void Save() => _prefs.SetInt(Name, Value);
+
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 }

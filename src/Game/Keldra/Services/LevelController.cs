@@ -10,6 +10,9 @@ public class LevelController : ILevel
     private int value;
     private string key = "Level";
 
+    /// <summary>The highest saved value taken as it stands: a level a minute for two months. Above it the file was edited.</summary>
+    public const int MaxSaved = 100_000;
+
     public LevelController(string key, int intialValue, Prefs prefs)
     {
         _prefs = prefs;
@@ -22,11 +25,20 @@ public class LevelController : ILevel
             World.Current?.Log.Warning($"Saved \"{key}\" is {value}, below its start {intialValue}; using {intialValue}.");
             value = intialValue;
         }
+        else if (value > MaxSaved)
+        {
+            World.Current?.Log.Warning($"Saved \"{key}\" is {value}, above {MaxSaved}; using {intialValue}.");
+            value = intialValue;
+        }
     }
 
     public int GetLevelIndex => value;
 
-    public void Increment() => value++;
+    public void Increment()
+    {
+        if (value < int.MaxValue)
+            value++;
+    }
 
     public void Save() => _prefs.SetInt(key, value);
 }

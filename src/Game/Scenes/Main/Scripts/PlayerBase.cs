@@ -38,13 +38,23 @@ public class PlayerBase : Behaviour
         camShake = services.Get<SimpleCameraShake>();
         vibrationManager = services.Get<VibrationManager>();
         feedback = Scenes.FindFirst<GameFeedback>();
-        maxHealth = Prefs.GetFloat("maxHealth", maxHealth);
+        ReadMaxHealth();
         ListenToSkillTree();
         yield return Wait.Seconds(0.5f);
         ListenToSkillTree();
         if (fillView is null)
             yield break;
         FillGauge();
+    }
+
+    // A maximum of 0 or less (an edited file) would lose every level at its first arrival.
+    private void ReadMaxHealth()
+    {
+        float saved = Prefs.GetFloat("maxHealth", maxHealth);
+        if (saved > 0f)
+            maxHealth = saved;
+        else
+            Log.Warning($"Saved \"maxHealth\" is {saved.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not above 0; using {maxHealth.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
     }
 
     private void ListenToSkillTree()
