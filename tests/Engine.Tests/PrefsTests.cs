@@ -30,12 +30,17 @@ public class PrefsTests
         Assert.Equal(int.MinValue, prefs.GetInt("Debt"));
         Assert.Equal(0.1f, prefs.GetFloat("Volume"));
         Assert.Equal(float.MaxValue, prefs.GetFloat("Huge"));
-        Assert.Equal(float.PositiveInfinity, prefs.GetFloat("Endless"));
-        Assert.True(float.IsNaN(prefs.GetFloat("Unknown")));
+        // The file keeps what was stored; a read takes no NaN or infinity for a number, once warned.
+        Assert.Equal(float.PositiveInfinity, prefs.Snapshot()["Endless"].Float);
+        Assert.True(float.IsNaN(prefs.Snapshot()["Unknown"].Float));
+        Assert.Equal(2f, prefs.GetFloat("Endless", 2f));
+        Assert.Equal(3f, prefs.GetFloat("Unknown", 3f));
+        Assert.Equal(3f, prefs.GetFloat("Unknown", 3f));
         Assert.Equal(-1f, prefs.GetFloat("Coins", -1f));
         Assert.Equal(-1, prefs.GetInt("Volume", -1));
         Assert.Equal(7, prefs.GetInt("Missing", 7));
-        Assert.Empty(logs.Entries);
+        Assert.Equal(new[] { "Saved \"Endless\" is Infinity, not a finite number; using 2.", "Saved \"Unknown\" is NaN, not a finite number; using 3." },
+            logs.Messages(LogLevel.Warning));
         Assert.Equal(new[] { "prefs.json" }, dir.Names());
     }
 
