@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using Wavewarden.Engine;
 using Wavewarden.Game.Autoplay;
 using Wavewarden.Game.Content;
@@ -16,7 +18,7 @@ public static class GameWorld
     {
         var content = GameContent.Load(options.ContentFolder ?? ContentFolder.Locate());
         var sinks = new List<ILogSink> { new ConsoleLogSink(options.ConsoleLevel ?? defaultConsoleLevel) };
-        var fileSink = FileLogSink.TryOpen(UserPaths.DefaultLogPath, out var logProblem);
+        var fileSink = FileLogSink.TryOpen(UserPaths.DefaultLogPath, LogHeader(DateTimeOffset.Now), out var logProblem);
         if (fileSink is not null)
             sinks.Add(fileSink);
         var world = new World(new WorldOptions
@@ -34,4 +36,12 @@ public static class GameWorld
             world.Input.AddSource(new AutoPlayer(world));
         return world;
     }
+
+    /// <summary>The log file's first line: which build ran, and when the run began.</summary>
+    public static string LogHeader(DateTimeOffset start) =>
+        $"Wavewarden {Version}, run started {start.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)}";
+
+    public static string Version =>
+        typeof(GameWorld).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(GameWorld).Assembly.GetName().Version?.ToString() ?? "unknown";
 }
