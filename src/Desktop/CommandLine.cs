@@ -37,6 +37,11 @@ public static class CommandLine
         Require(Prefs, NamesAFile, "--prefs must name a file.");
         Require(Level, l => l is null || Log.TryParseLevel(l, out _), "--log-level must be info, warning, error or off.");
         Require(Screenshot, NamesAFile, "--screenshot must name a file.");
+        Screenshot.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path && NamesAFile(path) && OutputPath.Problem(path) is { } problem)
+                result.AddError($"--screenshot cannot be written to {path}: {problem.TrimEnd('.')}.");
+        });
         Require(CheckPng, NamesAFile, "--check-png must name a file.");
         Window.CustomParser = result =>
         {

@@ -57,6 +57,8 @@ public class CommandLineTests
     [InlineData(new[] { "--log-level", "loud" }, "--log-level must be info, warning, error or off.")]
     [InlineData(new[] { "--prefs", " " }, "--prefs must name a file.")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot must name a file.")]
+    [InlineData(new[] { "--screenshot", "/tmp" }, "--screenshot cannot be written to /tmp: it is a folder; name a file in it.")]
+    [InlineData(new[] { "--screenshot", "/etc/passwd/shot.png" }, "--screenshot cannot be written to /etc/passwd/shot.png: /etc/passwd is a file, not a folder.")]
     [InlineData(new[] { "--window", "100x100" }, "--window must be at least 320x180; '100x100' is smaller.")]
     [InlineData(new[] { "--window", "1280x179" }, "--window must be at least 320x180; '1280x179' is smaller.")]
     [InlineData(new[] { "--frames" }, "")]
