@@ -34,7 +34,7 @@ public static class ContentJson
         try
         {
             return JsonSerializer.Deserialize<T>(text, Options)
-                   ?? throw new ContentError(file, "", "is empty (null); " + Expected(typeof(T)));
+                   ?? throw new ContentError(file, "", "is empty (null); it " + Expected(typeof(T)));
         }
         catch (JsonException e)
         {
@@ -72,11 +72,12 @@ public static class ContentJson
     {
         if (info.Kind != JsonTypeInfoKind.Object)
             return;
+        // Runtime state ([JsonIgnore]) and computed values are no fields of a file: writing one is an unknown field.
+        for (int i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].Set is null)
+                info.Properties.RemoveAt(i);
         foreach (var property in info.Properties)
         {
-            // Runtime state ([JsonIgnore]) and computed values are not read from files.
-            if (property.Set is null)
-                continue;
             var attributes = property.AttributeProvider;
             if (property.PropertyType == typeof(int))
                 property.CustomConverter = attributes?.GetCustomAttributes(typeof(WholeNumberAttribute), false) is [WholeNumberAttribute range, ..]
@@ -96,7 +97,7 @@ public static class ContentJson
         message = (cut > 0 ? message[..cut] : message).TrimEnd('.');
 
         if (message.StartsWith("The input does not contain any", StringComparison.Ordinal))
-            return "is empty; " + Expected(root);
+            return "is empty; it " + Expected(root);
         if (message.StartsWith("Expected depth to be zero", StringComparison.Ordinal))
             return "the file ends inside an object or a list";
         if (message.StartsWith("The JSON property '", StringComparison.Ordinal))
