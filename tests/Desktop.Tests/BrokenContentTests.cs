@@ -16,51 +16,57 @@ public sealed class BrokenContentTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
-    /// <summary>File, a pattern in it, what replaces it (null deletes the file), and the line the game must give ("…" stands for any text).</summary>
+    /// <summary>
+    /// File, a pattern in it, what replaces it (null deletes the file), and the line the game must give
+    /// ("…" stands for any text, "~/" for the folder given with --content, which every message names).
+    /// </summary>
     public static TheoryData<string, string, string?, string> Faults => new()
     {
-        { "levels.json", @"^\{", "{{", "content/levels.json: '{' is an invalid start of a property name. Expected a '\"' (line 1)" },
-        { "levels.json", @"\]\s*\}\s*$", "", "content/levels.json: …: the file ends inside an object or a list (line …)" },
-        { "levels.json", @"\A", "\u00ff\u00fe", "content/levels.json: '0xE0' is an invalid start of a value (line 1)" },
-        { "levels.json", @"""spawnInterval"": 1.0", @"""spawnInterval"": ""fast""", "content/levels.json: spawnInterval: must be a number (line 2)" },
-        { "levels.json", @"""spawnInterval"": 1.0", @"""spawnInterval"": 0", "content/levels.json: spawnInterval: must be a number above 0, not 0" },
-        { "levels.json", @"""levels"": \[.*\]", @"""levels"": []", "content/levels.json: levels: must hold at least one level" },
-        { "levels.json", @",\s*""waveDuriations"": \[20, 25\]", "", "content/levels.json: levels[0].waveDuriations: must hold at least one wave" },
-        { "levels.json", @"""waveDuriations"": \[20, 25\]", @"""waveDuriations"": [20, -5]", "content/levels.json: levels[0].waveDuriations[1]: must be a number above 0, not -5" },
-        { "levels.json", @"""waveDuriations"": \[20, 25\]", @"""waveDurations"": [20, 25]", "content/levels.json: levels[0].waveDurations: " },
-        { "levels.json", @"\{""item"": 0, ""weight"": 1\}", @"{""item"": 0, ""weight"": 0}", "content/levels.json: levels[0].enemyID[0].weight: must be above 0, not 0" },
-        { "levels.json", @"\{""item"": 0, ""weight"": 1\}", @"{""item"": 9, ""weight"": 1}", "content/levels.json: levels[0].enemyID[0].item: no enemy has ID 9 in content/enemies.json" },
-        { "levels.json", @"""enemyTiers"": \[\{""item"": ""Minion""", @"""enemyTiers"": [{""item"": ""Dragon""", "content/levels.json: levels[0].enemyTiers[0].item: must be one of Non, Minion, Elite, Boss, or several joined by commas (line 7)" },
+        { "levels.json", @"^\{", "{{", "~/levels.json: '{' is an invalid start of a property name. Expected a '\"' (line 1)" },
+        { "levels.json", @"\]\s*\}\s*$", "", "~/levels.json: …: the file ends inside an object or a list (line …)" },
+        { "levels.json", @"\A", "\u00ff\u00fe", "~/levels.json: '0xE0' is an invalid start of a value (line 1)" },
+        { "levels.json", @"""spawnInterval"": 1.0", @"""spawnInterval"": ""fast""", "~/levels.json: spawnInterval: must be a number (line 2)" },
+        { "levels.json", @"""spawnInterval"": 1.0", @"""spawnInterval"": 0", "~/levels.json: spawnInterval: must be from 0.001 to 3600 seconds, not 0" },
+        { "levels.json", @"""levels"": \[.*\]", @"""levels"": []", "~/levels.json: levels: must hold at least one level" },
+        { "levels.json", @"""waveDuriations"": \[20, 25\]", @"""waveDuriations"": []", "~/levels.json: levels[0].waveDuriations: must hold at least one wave" },
+        { "levels.json", @"""waveDuriations"": \[20, 25\]", @"""waveDuriations"": [20, -5]", "~/levels.json: levels[0].waveDuriations[1]: must be from 0.001 to 3600 seconds, not -5" },
+        { "levels.json", @"""waveDuriations"": \[20, 25\]", @"""waveDurations"": [20, 25]", "~/levels.json: levels[0].waveDurations: " },
+        { "levels.json", @"\{""item"": 0, ""weight"": 1\}", @"{""item"": 0, ""weight"": 0}", "~/levels.json: levels[0].enemyID[0].weight: must be a whole number from 1 to 2147483647, not 0 (line 6)" },
+        { "levels.json", @"\{""item"": 0, ""weight"": 1\}", @"{""item"": 9, ""weight"": 1}", "~/levels.json: levels[0].enemyID[0].item: no enemy has ID 9 in ~/enemies.json" },
+        { "levels.json", @"""enemyTiers"": \[\{""item"": ""Minion""", @"""enemyTiers"": [{""item"": ""Dragon""", "~/levels.json: levels[0].enemyTiers[0].item: must be one of Non, Minion, Elite, Boss, or several joined by commas (line 7)" },
         { "levels.json", @"""enemyTiers"": \[[^\]]*\]", @"""enemyTiers"": [{""item"": ""Minion"", ""weight"": 2147483647}, {""item"": ""Elite"", ""weight"": 1}]",
-            "content/levels.json: levels[0].enemyTiers: weights add up to 2147483648, more than 2147483647" },
-        { "levels.json", @"""themeType"": ""Forest""", @"""themeType"": ""Swamp""", "content/levels.json: levels[0].themeType: must be one of Forest, Desert, Dungeon (line 5)" },
-        { "enemies.json", @"""ID"": 1,", @"""ID"": 0,", "content/enemies.json: enemies[1].ID: an enemy with ID 0 comes earlier" },
-        { "enemies.json", @"""GoblinElite""", @"""GoblinKing""", "content/enemies.json: enemies[0].eliteData.modelName: no model named \"GoblinKing\" in content/models.json" },
-        { "enemies.json", @"""GoblinBoss""", @"""PineTree""", "content/enemies.json: enemies[0].bossData.modelName: model PineTree has no walk, which an enemy needs" },
-        { "enemies.json", @"""minionData"": \{""modelName"": ""OrcMinion""\}", @"""minionData"": null", "content/enemies.json: enemies[1].minionData: is missing" },
-        { "scaling.json", @"""minionHP_data"": \{""baseVaue"": 20", @"""minionHP_data"": {""baseVaue"": 0", "content/scaling.json: minionHP_data.baseVaue: must be a number above 0, not 0" },
-        { "scaling.json", @"(?s).*", "[]", "content/scaling.json: must be an object { ... } (line 1)" },
-        { "models.json", @"""shape"": ""box""", @"""shape"": ""blob""", "content/models.json: models[0].parts[1].shape: must be one of " },
-        { "models.json", @"""color"": ""#8a6a3a""", @"""color"": ""brown""", "content/models.json: models[0].parts[1].color: must be a colour of the form #rrggbb, not \"brown\"" },
-        { "themes.json", @"""model"": ""PineTree""", @"""model"": ""Palm""", "content/themes.json: themes[0].props[0].model: no model named \"Palm\" in content/models.json" },
-        { "heroes.json", @"""globalStats"": \[.*?\n  \],", @"""globalStats"": [],", "content/heroes.json: globalStats: must hold at least one entry" },
-        { "heroes.json", @"\{""HeroData"": ""Mage""", @"{""HeroData"": ""Ranger""", "content/heroes.json: globalStats[2].HeroData: a stat record for Ranger comes earlier" },
-        { "heroes.json", @"\{""HeroData"": ""Mage""", @"{""HeroData"": ""Wizard""", "content/heroes.json: globalStats[2].HeroData: no hero named \"Wizard\" in heroes" },
-        { "heroes.json", @"""damage"": \{""valueClamp"": \[20, 40\]", @"""damage"": {""valueClamp"": [-20, 40]", "content/heroes.json: globalStats[0].damage.valueClamp: must not be negative, not [-20, 40]" },
-        { "heroes.json", @"\{""heroData"": ""Mage""\}", @"{""heroData"": ""Ranger""}", "content/heroes.json: heroConfigs[2].heroData: a config for Ranger comes earlier" },
-        { "heroes.json", @"""OrbLook""", @"""Orb""", "content/heroes.json: bullet.looks[1]: no model named \"Orb\" in content/models.json" },
-        { "heroes.json", @"""explosionDmgs"": \[[^\]]*\]", @"""explosionDmgs"": []", "content/heroes.json: explosion.explosionDmgs: must hold the damage of explosion level 0 at least" },
-        { "heroes.json", @"""explosionInterval"": \[0, 3\]", @"""explosionInterval"": [0, 0]", "content/heroes.json: explosion.explosionInterval: must be [counter from 0, period above 0], not [0, 0]" },
-        { "heroes.json", @"\{""position"": \[(-?\d+), (-?\d+)\]\}", @"{""position"": [$1, $2], ""unlockAtLevel"": 0}", "content/heroes.json: slots.nodes: must hold at least one slot open from the start (unlockAtLevel -1)" },
-        { "heroes.json", @"""unlockAtLevel"": 3", @"""unlockAtLevel"": -4", "content/heroes.json: slots.nodes[5].unlockAtLevel: must be -1 (open), 0 (never) or a displayed level, not -4" },
-        { "menu.json", @"""initialPanelIndex"": 2", @"""initialPanelIndex"": 3", "content/menu.json: initialPanelIndex: must name one of the 3 tabs (0 to 2), not 3" },
-        { "menu.json", @"""panel"": ""Shop""", @"""panel"": ""Inventory""", "content/menu.json: tabs[1].panel: must be one of SkillTree, Shop, Leaderboard, not \"Inventory\"" },
-        { "menu.json", @"https://wavewarden.example/how-to-play", "file:///etc/passwd", "content/menu.json: links[0].Url: must be an http or https address, not \"file:///etc/passwd\"" },
-        { "menu.json", @",\s*\{ ""Name"": ""Void Star""[^}]*\}", "", "content/menu.json: shop: must hold one item per bullet look in content/heroes.json (5), not 4" },
-        { "menu.json", @"\{ ""Name"": ""Reload""", @"{ ""Name"": ""Armor""", "content/menu.json: skills.cards[1].Name: must be one of Booster, Reload, Damage, not \"Armor\"" },
-        { "cards.json", @"\{""hero"": ""Bombardier""", @"{""hero"": ""Bomber""", "content/cards.json: charectorCards[1].hero: no hero named \"Bomber\" in content/heroes.json" },
-        { "cards.json", @"""upgradeType"": ""Split""", @"""upgradeType"": ""Double""", "content/cards.json: upgradeCards[0].upgradeType: must be one of Split, Pierce, Explosion (line …)" },
-        { "cards.json", "", null, "content/cards.json: cannot be read (" },
+            "~/levels.json: levels[0].enemyTiers: weights add up to 2147483648, more than 2147483647" },
+        { "levels.json", @"""enemyTiers"": \[\{""item"": ""Minion"", ""weight"": 10\}, \{""item"": ""Elite"", ""weight"": 2\}\]", @"""enemyTiers"": [{""item"": ""Non"", ""weight"": 1}]",
+            "~/levels.json: levels[0].enemyTiers: every tier is Non, so the level spawns nothing; give Minion, Elite or Boss a weight" },
+        { "levels.json", @"""themeType"": ""Forest""", @"""themeType"": ""Swamp""", "~/levels.json: levels[0].themeType: must be one of Forest, Desert, Dungeon (line 5)" },
+        { "enemies.json", @"""ID"": 1,", @"""ID"": 0,", "~/enemies.json: enemies[1].ID: an enemy with ID 0 comes earlier" },
+        { "enemies.json", @"""GoblinElite""", @"""GoblinKing""", "~/enemies.json: enemies[0].eliteData.modelName: no model named \"GoblinKing\" in ~/models.json" },
+        { "enemies.json", @"""GoblinBoss""", @"""PineTree""", "~/enemies.json: enemies[0].bossData.modelName: model PineTree has no walk, which an enemy needs" },
+        { "enemies.json", @"""minionData"": \{""modelName"": ""OrcMinion""\}", @"""minionData"": null", "~/enemies.json: enemies[1].minionData: must be an object { ... }, not null (line …)" },
+        { "scaling.json", @"""minionHP_data"": \{""baseVaue"": 20", @"""minionHP_data"": {""baseVaue"": 0", "~/scaling.json: minionHP_data.baseVaue: must be a number above 0, not 0" },
+        { "scaling.json", @"(?s).*", "[]", "~/scaling.json: must be an object { ... } (line 1)" },
+        { "scaling.json", @",\s*""bossHP_data"": \{[^}]*\}", "", "~/scaling.json: bossHP_data: is missing; it must be an object { ... } (line …)" },
+        { "models.json", @"""shape"": ""box""", @"""shape"": ""blob""", "~/models.json: models[0].parts[1].shape: must be one of " },
+        { "models.json", @"""color"": ""#8a6a3a""", @"""color"": ""brown""", "~/models.json: models[0].parts[1].color: must be a colour of the form #rrggbb, not \"brown\"" },
+        { "themes.json", @"""model"": ""PineTree""", @"""model"": ""Palm""", "~/themes.json: themes[0].props[0].model: no model named \"Palm\" in ~/models.json" },
+        { "heroes.json", @"""globalStats"": \[.*?\n  \],", @"""globalStats"": [],", "~/heroes.json: globalStats: must hold at least one entry" },
+        { "heroes.json", @"\{""HeroData"": ""Mage""", @"{""HeroData"": ""Ranger""", "~/heroes.json: globalStats[2].HeroData: a stat record for Ranger comes earlier" },
+        { "heroes.json", @"\{""HeroData"": ""Mage""", @"{""HeroData"": ""Wizard""", "~/heroes.json: globalStats[2].HeroData: no hero named \"Wizard\" in heroes" },
+        { "heroes.json", @"""damage"": \{""valueClamp"": \[20, 40\]", @"""damage"": {""valueClamp"": [-20, 40]", "~/heroes.json: globalStats[0].damage.valueClamp: must not be negative, not [-20, 40]" },
+        { "heroes.json", @"\{""heroData"": ""Mage""\}", @"{""heroData"": ""Ranger""}", "~/heroes.json: heroConfigs[2].heroData: a config for Ranger comes earlier" },
+        { "heroes.json", @"""OrbLook""", @"""Orb""", "~/heroes.json: bullet.looks[1]: no model named \"Orb\" in ~/models.json" },
+        { "heroes.json", @"""explosionDmgs"": \[[^\]]*\]", @"""explosionDmgs"": []", "~/heroes.json: explosion.explosionDmgs: must hold the damage of explosion level 0 at least" },
+        { "heroes.json", @"""explosionInterval"": \[0, 3\]", @"""explosionInterval"": [0, 0]", "~/heroes.json: explosion.explosionInterval: must be [counter from 0 to 1000, period above 0 and at most 1000], not [0, 0]" },
+        { "heroes.json", @"\{""position"": \[(-?\d+), (-?\d+)\]\}", @"{""position"": [$1, $2], ""unlockAtLevel"": 0}", "~/heroes.json: slots.nodes: must hold at least one slot open from the start (unlockAtLevel -1)" },
+        { "heroes.json", @"""unlockAtLevel"": 3", @"""unlockAtLevel"": -4", "~/heroes.json: slots.nodes[5].unlockAtLevel: must be -1 (open), 0 (never) or a displayed level, not -4" },
+        { "menu.json", @"""initialPanelIndex"": 2", @"""initialPanelIndex"": 3", "~/menu.json: initialPanelIndex: must name one of the 3 tabs (0 to 2), not 3" },
+        { "menu.json", @"""panel"": ""Shop""", @"""panel"": ""Inventory""", "~/menu.json: tabs[1].panel: must be one of SkillTree, Shop, Leaderboard, not \"Inventory\"" },
+        { "menu.json", @"https://wavewarden.example/how-to-play", "file:///etc/passwd", "~/menu.json: links[0].Url: must be an http or https address, not \"file:///etc/passwd\"" },
+        { "menu.json", @",\s*\{ ""Name"": ""Void Star""[^}]*\}", "", "~/menu.json: shop: must hold one item per bullet look in ~/heroes.json (5), not 4" },
+        { "menu.json", @"\{ ""Name"": ""Reload""", @"{ ""Name"": ""Armor""", "~/menu.json: skills.cards[1].Name: must be one of Booster, Reload, Damage, not \"Armor\"" },
+        { "cards.json", @"\{""hero"": ""Bombardier""", @"{""hero"": ""Bomber""", "~/cards.json: charectorCards[1].hero: no hero named \"Bomber\" in ~/heroes.json" },
+        { "cards.json", @"""upgradeType"": ""Split""", @"""upgradeType"": ""Double""", "~/cards.json: upgradeCards[0].upgradeType: must be one of Split, Pierce, Explosion (line …)" },
+        { "cards.json", "", null, "~/cards.json: cannot be read (no such file)" },
     };
 
     [Theory]
@@ -93,7 +99,8 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Equal("", stdout);
         var lines = stderr.TrimEnd().Split('\n');
         Assert.Single(lines);
-        Assert.Matches(new Regex("^" + string.Join(".*", ("wavewarden: " + line).Split('…').Select(Regex.Escape))), lines[0]);
+        var expected = "wavewarden: " + line.Replace("~/", content + Path.DirectorySeparatorChar);
+        Assert.Matches(new Regex("^" + string.Join(".*", expected.Split('…').Select(Regex.Escape))), lines[0]);
         Assert.DoesNotContain("Exception", stderr);
         Assert.DoesNotMatch(new Regex(@"^\s+at ", RegexOptions.Multiline), stderr);
         Assert.Equal(saved, File.ReadAllBytes(prefs));

@@ -40,7 +40,7 @@ public static class BlobShadow
             if (part.shape == "none")
                 continue;
             var at = Offset(data, part, 0);
-            float half = MathF.Max(part.size[0], part.size[2]) * 0.5f;
+            float half = MathF.Max(part.size![0], part.size[2]) * 0.5f;
             reach = MathF.Max(reach, MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Z)) + half);
         }
         return Math.Clamp(reach * data.scale * 0.95f, 0.35f, 4f);

@@ -29,6 +29,6 @@ public sealed class FloatPairConverter : JsonConverter<(float, float)>
     {
         if (!reader.Read() || reader.TokenType != JsonTokenType.Number)
             throw new JsonException("must be a pair of numbers [first, second]");
-        return reader.GetSingle();
+        return NumberConverter.Read(ref reader);
     }
 }

@@ -28,8 +28,13 @@ public sealed class GameContent
     private readonly List<CharectorCard> _charectorCards = new();
     private readonly List<UpgradeCard> _upgradeCards = new();
 
-    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes, MenuFile menu, CardsFile cards)
+    /// <summary>The folder the files came from, as given, or null for texts (shown as "content/").</summary>
+    private readonly string? _folder;
+
+    private GameContent(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes, MenuFile menu, CardsFile cards,
+        string? folder)
     {
+        _folder = folder;
         Cards = cards;
         Levels = levels;
         Enemies = enemies;
@@ -73,7 +78,8 @@ public sealed class GameContent
         ContentJson.Read<ThemesFile>(folder, ThemesFileName),
         ContentJson.Read<HeroesFile>(folder, HeroesFileName),
         ContentJson.Read<MenuFile>(folder, MenuFileName),
-        ContentJson.Read<CardsFile>(folder, CardsFileName));
+        ContentJson.Read<CardsFile>(folder, CardsFileName),
+        folder);
 
     /// <summary>Content from the texts of its files, for tools and tests; without cards the draft has none to offer.</summary>
     public static GameContent Parse(string levels, string enemies, string scaling, string models, string themes, string heroes, string menu, string? cards = null) => From(
@@ -86,10 +92,11 @@ public sealed class GameContent
         ContentJson.Parse<MenuFile>(menu, "content/" + MenuFileName),
         cards is null ? null : ContentJson.Parse<CardsFile>(cards, "content/" + CardsFileName));
 
+    /// <summary>Checks the loaded files; <paramref name="folder"/> is where they came from, which every message names (null: "content/").</summary>
     public static GameContent From(LevelsFile levels, EnemiesFile enemies, ScalingFile scaling, ModelsFile models, ThemesFile themes, HeroesFile heroes,
-        MenuFile menu, CardsFile? cards = null)
+        MenuFile menu, CardsFile? cards = null, string? folder = null)
     {
-        var content = new GameContent(levels, enemies, scaling, models, themes, heroes, menu, cards ?? new CardsFile());
+        var content = new GameContent(levels, enemies, scaling, models, themes, heroes, menu, cards ?? new CardsFile(), folder);
         content.CheckModels();
         content.CheckEnemies();
         content.CheckLevels();
@@ -140,18 +147,21 @@ public sealed class GameContent
 
     public ThemeData Theme(ThemeType theme) => _themes[theme];
 
+    /// <summary>The name a file goes by in messages: in the folder loaded, as given, or "content/" for texts.</summary>
+    private string FileOf(string name) => _folder is null ? "content/" + name : Path.Combine(_folder, name);
+
     private void CheckModels()
     {
-        var check = new ContentCheck("content/" + ModelsFileName);
-        check.NotNull(Models.models, "models");
+        var check = new ContentCheck(FileOf(ModelsFileName));
+        check.Entries(Models.models, "models");
         for (int m = 0; m < Models.models.Count; m++)
         {
             var at = check.In("models", m);
             var data = at.NotNull(Models.models[m], "");
             at.In("name").Require(!string.IsNullOrWhiteSpace(data.name), "must name the model");
             at.In("name").Require(!_modelData.ContainsKey(data.name), $"a model named {data.name} comes earlier");
-            at.Positive(data.scale, "scale");
-            at.NotEmpty(data.parts, "parts", "must hold at least one part");
+            at.Size(data.scale, "scale");
+            at.Entries(data.parts, "parts", 1, "must hold at least one part");
             var names = new HashSet<string>(StringComparer.Ordinal);
             for (int p = 0; p < data.parts.Count; p++)
             {
@@ -161,10 +171,17 @@ public sealed class GameContent
                 partAt.In("name").Require(!names.Contains(part.name), $"a part named {part.name} comes earlier");
                 partAt.In("shape").Require(Array.IndexOf(ModelBuilder.Shapes, part.shape) >= 0,
                     $"must be one of {string.Join(", ", ModelBuilder.Shapes)}, not \"{part.shape}\"");
-                Numbers(partAt, part.size, 3, "size", positive: true);
-                Numbers(partAt, part.position, 3, "position", positive: false);
-                Numbers(partAt, part.rotation, 3, "rotation", positive: false);
-                ColorOf(partAt.In("color"), part.color);
+                // A pivot ("none") draws nothing, so its size and colour are never read.
+                bool visible = part.shape != "none";
+                if (visible || part.size is not null)
+                    Numbers(partAt, part.size, 3, "size", Sizes, $"a {part.shape} needs it");
+                Numbers(partAt, part.position, 3, "position", Offsets);
+                Numbers(partAt, part.rotation, 3, "rotation", null);
+                if (visible || part.color is not null)
+                {
+                    partAt.In("color").Require(part.color is not null, $"is missing; a {part.shape} needs it");
+                    ColorOf(partAt.In("color"), part.color);
+                }
                 if (part.parent is not null)
                     partAt.In("parent").Require(names.Contains(part.parent), $"must name an earlier part of {data.name}, not \"{part.parent}\"");
                 names.Add(part.name);
@@ -177,30 +194,30 @@ public sealed class GameContent
                     PartName(walkAt.In("left"), names, walk.left, data.name);
                 if (walk.right is not null)
                     PartName(walkAt.In("right"), names, walk.right, data.name);
-                walkAt.Positive(walk.period, "period");
-                walkAt.AtLeast(walk.bob, 0f, "bob");
+                walkAt.Seconds(walk.period, "period");
+                walkAt.Reach(walk.bob, "bob");
                 walkAt.AtLeast(walk.swing, 0f, "swing");
             }
             if (data.death is { } death)
             {
                 var deathAt = at.In("death");
                 PartName(deathAt.In("part"), names, death.part, data.name);
-                deathAt.Positive(death.duration, "duration");
+                deathAt.Seconds(death.duration, "duration");
             }
             if (data.idle is { } idle)
             {
                 var idleAt = at.In("idle");
                 PartName(idleAt.In("part"), names, idle.part, data.name);
-                idleAt.Positive(idle.period, "period");
+                idleAt.Seconds(idle.period, "period");
                 idleAt.AtLeast(idle.sway, 0f, "sway");
-                idleAt.AtLeast(idle.breathe, 0f, "breathe");
+                idleAt.Reach(idle.breathe, "breathe");
             }
             if (data.attack is { } attack)
             {
                 var attackAt = at.In("attack");
                 PartName(attackAt.In("part"), names, attack.part, data.name);
-                attackAt.Positive(attack.period, "period");
-                attackAt.AtLeast(attack.distance, 0f, "distance");
+                attackAt.Seconds(attack.period, "period");
+                attackAt.Reach(attack.distance, "distance");
                 attackAt.AtLeast(attack.kick, 0f, "kick");
             }
             _modelData[data.name] = data;
@@ -210,8 +227,8 @@ public sealed class GameContent
 
     private void CheckEnemies()
     {
-        var check = new ContentCheck("content/" + EnemiesFileName);
-        check.NotEmpty(Enemies.enemies, "enemies", "must hold at least one enemy");
+        var check = new ContentCheck(FileOf(EnemiesFileName));
+        check.Entries(Enemies.enemies, "enemies", 1, "must hold at least one enemy");
         var ids = new HashSet<int>();
         var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
         for (int e = 0; e < Enemies.enemies.Count; e++)
@@ -220,6 +237,7 @@ public sealed class GameContent
             var enemy = at.NotNull(Enemies.enemies[e], "");
             at.In("AssetName").Require(!string.IsNullOrWhiteSpace(enemy.AssetName), "must name the asset");
             at.In("ID").Require(ids.Add(enemy.ID), $"an enemy with ID {enemy.ID} comes earlier");
+            at.In("Name").Require(!string.IsNullOrWhiteSpace(enemy.Name), "must give the enemy a name");
             foreach (var (field, tier) in new[] { ("minionData", enemy.minionData), ("eliteData", enemy.eliteData), ("bossData", enemy.bossData) })
             {
                 var tierAt = at.In(field);
@@ -230,7 +248,7 @@ public sealed class GameContent
                     continue;
                 }
                 var nameAt = tierAt.In("modelName");
-                nameAt.Require(_modelData.TryGetValue(tier.modelName, out var model), $"no model named \"{tier.modelName}\" in content/{ModelsFileName}");
+                nameAt.Require(_modelData.TryGetValue(tier.modelName, out var model), $"no model named \"{tier.modelName}\" in {FileOf(ModelsFileName)}");
                 nameAt.Require(model!.walk is not null, $"model {tier.modelName} has no walk, which an enemy needs");
                 if (!templates.TryGetValue(tier.modelName, out var template))
                     templates[tier.modelName] = template = EnemyModelTemplate.Create(model, _models[tier.modelName]);
@@ -241,28 +259,24 @@ public sealed class GameContent
 
     private void CheckLevels()
     {
-        var check = new ContentCheck("content/" + LevelsFileName);
-        check.Positive(Levels.spawnInterval, "spawnInterval");
-        check.NotEmpty(Levels.levels, "levels", "must hold at least one level");
+        var check = new ContentCheck(FileOf(LevelsFileName));
+        check.Seconds(Levels.spawnInterval, "spawnInterval");
+        check.Entries(Levels.levels, "levels", 1, "must hold at least one level");
         for (int l = 0; l < Levels.levels.Count; l++)
         {
             var at = check.In("levels", l);
             var level = at.NotNull(Levels.levels[l], "");
-            at.NotEmpty(level.enemyID, "enemyID", "must hold at least one enemy id");
+            at.Entries(level.enemyID, "enemyID", 1, "must hold at least one enemy id");
             for (int i = 0; i < level.enemyID.Count; i++)
             {
                 var entry = at.In("enemyID", i);
                 var weight = entry.NotNull(level.enemyID[i], "");
-                Weight(entry, weight.weight);
                 entry.In("item").Require(Enemies.enemies.Exists(x => x.ID == weight.item),
-                    $"no enemy has ID {weight.item} in content/{EnemiesFileName}");
+                    $"no enemy has ID {weight.item} in {FileOf(EnemiesFileName)}");
             }
-            at.NotEmpty(level.enemyTiers, "enemyTiers", "must hold at least one tier");
+            at.Entries(level.enemyTiers, "enemyTiers", 1, "must hold at least one tier");
             for (int i = 0; i < level.enemyTiers.Count; i++)
-            {
-                var entry = at.In("enemyTiers", i);
-                Weight(entry, entry.NotNull(level.enemyTiers[i], "").weight);
-            }
+                at.In("enemyTiers", i).NotNull(level.enemyTiers[i], "");
             // The weighted picker adds the weights in 32 bits and fails on an overflow.
             long ids = 0, tiers = 0;
             foreach (var w in level.enemyID)
@@ -271,15 +285,29 @@ public sealed class GameContent
                 tiers += w.weight;
             at.In("enemyID").Require(ids <= int.MaxValue, $"weights add up to {ids}, more than {int.MaxValue}");
             at.In("enemyTiers").Require(tiers <= int.MaxValue, $"weights add up to {tiers}, more than {int.MaxValue}");
-            at.NotEmpty(level.waveDuriations, "waveDuriations", "must hold at least one wave");
+            at.Entries(level.waveDuriations, "waveDuriations", 1, "must hold at least one wave");
             for (int w = 0; w < level.waveDuriations.Count; w++)
-                at.In("waveDuriations", w).Positive(level.waveDuriations[w], "");
+                at.In("waveDuriations", w).Seconds(level.waveDuriations[w], "");
+            Spawns(at, level);
         }
+    }
+
+    /// <summary>A level must be able to put an enemy on the field: some tier besides Non, and some enemy with a model for it.</summary>
+    private void Spawns(ContentCheck at, LevelData level)
+    {
+        const EnemyTier agents = EnemyTier.Minion | EnemyTier.Elite | EnemyTier.Boss;
+        var tiers = EnemyTier.Non;
+        foreach (var w in level.enemyTiers)
+            tiers |= w.item & agents;
+        at.In("enemyTiers").Require(tiers != EnemyTier.Non, "every tier is Non, so the level spawns nothing; give Minion, Elite or Boss a weight");
+        bool drawn = level.enemyID.Exists(w => Enemies.enemies.Find(e => e.ID == w.item) is { } enemy
+                                               && Enum.GetValues<EnemyTier>().Any(t => t != EnemyTier.Non && (tiers & t) != 0 && enemy.GetEnemyTypeData(t)?.Model is not null));
+        at.Require(drawn, $"no enemy in enemyID has a model for the tiers in enemyTiers ({tiers}), so the level spawns nothing");
     }
 
     private void CheckScaling()
     {
-        var check = new ContentCheck("content/" + ScalingFileName);
+        var check = new ContentCheck(FileOf(ScalingFileName));
         foreach (var (field, data) in new[]
                  {
                      ("minionDMG_data", Scaling.minionDMG_data), ("elietDMG_data", Scaling.elietDMG_data), ("bossDMG_data", Scaling.bossDMG_data),
@@ -299,8 +327,8 @@ public sealed class GameContent
 
     private void CheckThemes()
     {
-        var check = new ContentCheck("content/" + ThemesFileName);
-        check.NotNull(Themes.themes, "themes");
+        var check = new ContentCheck(FileOf(ThemesFileName));
+        check.Entries(Themes.themes, "themes");
         for (int t = 0; t < Themes.themes.Count; t++)
         {
             var at = check.In("themes", t);
@@ -312,15 +340,15 @@ public sealed class GameContent
             ColorOf(floorAt.In("accent"), theme.floor.accent);
             floorAt.In("pattern").Require(theme.floor.pattern is "grass" or "sand" or "tiles",
                 $"must be grass, sand or tiles, not \"{theme.floor.pattern}\"");
-            at.NotNull(theme.props, "props");
+            at.Entries(theme.props, "props");
             for (int p = 0; p < theme.props.Count; p++)
             {
                 var propAt = at.In("props", p);
                 var prop = propAt.NotNull(theme.props[p], "");
-                propAt.In("model").Require(_models.ContainsKey(prop.model), $"no model named \"{prop.model}\" in content/{ModelsFileName}");
-                Numbers(propAt, prop.position, 2, "position", positive: false);
-                propAt.Positive(prop.scale, "scale");
-                propAt.AtLeast(prop.block, 0f, "block");
+                propAt.In("model").Require(_models.ContainsKey(prop.model), $"no model named \"{prop.model}\" in {FileOf(ModelsFileName)}");
+                Numbers(propAt, prop.position, 2, "position", Offsets);
+                propAt.Size(prop.scale, "scale");
+                propAt.Reach(prop.block, "block");
             }
             _themes[theme.theme] = theme;
         }
@@ -330,8 +358,8 @@ public sealed class GameContent
 
     private void CheckHeroes()
     {
-        var check = new ContentCheck("content/" + HeroesFileName);
-        check.NotEmpty(Heroes.heroes, "heroes", "must hold at least one hero");
+        var check = new ContentCheck(FileOf(HeroesFileName));
+        check.Entries(Heroes.heroes, "heroes", 1, "must hold at least one hero");
         var ids = new HashSet<int>();
         var heroModels = new Dictionary<string, Template>(StringComparer.Ordinal);
         for (int h = 0; h < Heroes.heroes.Count; h++)
@@ -341,11 +369,13 @@ public sealed class GameContent
             at.In("AssetName").Require(!string.IsNullOrWhiteSpace(hero.AssetName), "must name the asset");
             at.In("AssetName").Require(!_heroes.ContainsKey(hero.AssetName), $"a hero named {hero.AssetName} comes earlier");
             at.In("ID").Require(ids.Add(hero.ID), $"a hero with ID {hero.ID} comes earlier");
+            // Configs and placed heroes find their kind by this name.
+            at.In("Name").Require(!string.IsNullOrWhiteSpace(hero.Name), "must give the hero a name");
             hero.Model = null;
             if (!string.IsNullOrEmpty(hero.modelName))
             {
                 var nameAt = at.In("modelName");
-                nameAt.Require(_modelData.TryGetValue(hero.modelName, out var model), $"no model named \"{hero.modelName}\" in content/{ModelsFileName}");
+                nameAt.Require(_modelData.TryGetValue(hero.modelName, out var model), $"no model named \"{hero.modelName}\" in {FileOf(ModelsFileName)}");
                 nameAt.Require(model!.idle is not null && model.attack is not null, $"model {hero.modelName} needs an idle and an attack to be a hero's");
                 if (!heroModels.TryGetValue(hero.modelName, out var template))
                     heroModels[hero.modelName] = template = HeroModelTemplate.Create(model, _models[hero.modelName]);
@@ -354,7 +384,7 @@ public sealed class GameContent
             _heroes[hero.AssetName] = hero;
         }
 
-        check.NotEmpty(Heroes.globalStats, "globalStats", "must hold at least one entry: the first one is the kind of a level's first hero");
+        check.Entries(Heroes.globalStats, "globalStats", 1, "must hold at least one entry: the first one is the kind of a level's first hero");
         var statted = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < Heroes.globalStats.Count; i++)
         {
@@ -366,17 +396,23 @@ public sealed class GameContent
             foreach (var (field, stat) in new[] { ("speed", entry.speed), ("range", entry.range), ("damage", entry.damage), ("reload", entry.reload) })
             {
                 var statAt = at.In(field);
-                Pair(statAt.In("valueClamp"), stat.valueClamp);
-                // Negative seconds or damage would fire every frame or heal the enemy.
-                statAt.In("valueClamp").Require(stat.valueClamp.Item1 >= 0f && stat.valueClamp.Item2 >= 0f,
-                    $"must not be negative, not [{stat.valueClamp.Item1}, {stat.valueClamp.Item2}]");
-                statAt.In("percentage").Require(float.IsFinite(stat.percentage), "must be a number");
+                var (first, second) = stat.valueClamp;
+                // Seconds between shots and of the magazine and the reload; a range is a distance; damage is not negative, or it would heal.
+                var (min, max, unit) = field switch
+                {
+                    "speed" or "reload" => (ContentLimits.ShortestSeconds, ContentLimits.LongestSeconds, " seconds"),
+                    "range" => (0f, ContentLimits.Farthest, ""),
+                    _ => (0f, float.MaxValue, ""),
+                };
+                statAt.In("valueClamp").Require(first >= min && first <= max && second >= min && second <= max,
+                    max == float.MaxValue ? $"must not be negative, not [{first}, {second}]" : $"must hold two numbers from {min} to {max}{unit}, not [{first}, {second}]");
+                statAt.Percent(stat.percentage, "percentage");
             }
         }
 
         var configured = new HashSet<string>(StringComparer.Ordinal);
         var configuredAssets = new HashSet<string>(StringComparer.Ordinal);
-        check.NotNull(Heroes.heroConfigs, "heroConfigs");
+        check.Entries(Heroes.heroConfigs, "heroConfigs");
         for (int i = 0; i < Heroes.heroConfigs.Count; i++)
         {
             var at = check.In("heroConfigs", i);
@@ -384,48 +420,53 @@ public sealed class GameContent
             HeroName(at.In("heroData"), entry.heroData);
             at.In("heroData").Require(configuredAssets.Add(entry.heroData), $"a config for {entry.heroData} comes earlier");
             configured.Add(_heroes[entry.heroData].Name);
-            at.In("splitCount").Require(entry.splitCount >= 1, $"must be at least 1 bullet, not {entry.splitCount}");
         }
         // A hero placed without a config could never be upgraded, so every kind needs one.
         for (int h = 0; h < Heroes.heroes.Count; h++)
             check.In("heroes", h).Require(configured.Contains(Heroes.heroes[h].Name),
                 $"hero {Heroes.heroes[h].AssetName} has no entry in heroConfigs");
 
-        check.In("reloadPercentage").Require(float.IsFinite(Heroes.reloadPercentage), "must be a number");
-        check.In("reloadPercentageIncrement").Require(float.IsFinite(Heroes.reloadPercentageIncrement), "must be a number");
-        check.In("damagePercentage").Require(float.IsFinite(Heroes.damagePercentage), "must be a number");
-        check.In("damagePercentageIncrement").Require(float.IsFinite(Heroes.damagePercentageIncrement), "must be a number");
+        check.Percent(Heroes.reloadPercentage, "reloadPercentage");
+        check.Percent(Heroes.damagePercentage, "damagePercentage");
+        // A skill raises its percentage: a step below 0 would make buying it weaken the heroes.
+        check.Within(Heroes.reloadPercentageIncrement, 0f, ContentLimits.MostPercent, "reloadPercentageIncrement", " %");
+        check.Within(Heroes.damagePercentageIncrement, 0f, ContentLimits.MostPercent, "damagePercentageIncrement", " %");
 
         var rangeAt = check.In("range");
         var range = rangeAt.NotNull(Heroes.range, "");
-        Pair(rangeAt.In("minMax"), range.minMax);
-        rangeAt.AtLeast(range.minMax.Item1, 0f, "minMax");
-        rangeAt.In("percentage").Require(float.IsFinite(range.percentage), "must be a number");
-        rangeAt.Positive(range.scaleFactor, "scaleFactor");
+        var (near, far) = range.minMax;
+        rangeAt.In("minMax").Require(near >= 0f && near <= ContentLimits.Farthest && far >= 0f && far <= ContentLimits.Farthest,
+            $"must hold two radii from 0 to {ContentLimits.Farthest}, not [{near}, {far}]");
+        rangeAt.Percent(range.percentage, "percentage");
+        rangeAt.Size(range.scaleFactor, "scaleFactor");
+        // The ring's scale is the radius divided by this.
+        float ring = MathF.Max(near, far) / range.scaleFactor;
+        rangeAt.In("scaleFactor").Require(ring <= ContentLimits.Farthest,
+            $"makes the range ring {ring} across, more than {ContentLimits.Farthest}: give at least {MathF.Max(near, far) / ContentLimits.Farthest}");
 
         var bulletAt = check.In("bullet");
         var bullet = bulletAt.NotNull(Heroes.bullet, "");
-        bulletAt.Positive(bullet.radius, "radius");
-        bulletAt.NotEmpty(bullet.looks, "looks", "must hold at least one look: the first is the one every player owns");
+        bulletAt.Size(bullet.radius, "radius");
+        bulletAt.Entries(bullet.looks, "looks", 1, "must hold at least one look: the first is the one every player owns");
         for (int i = 0; i < bullet.looks.Count; i++)
         {
             var name = bullet.looks[i];
-            bulletAt.In("looks", i).Require(name is not null && _models.ContainsKey(name), $"no model named \"{name}\" in content/{ModelsFileName}");
+            bulletAt.In("looks", i).Require(name is not null && _models.ContainsKey(name), $"no model named \"{name}\" in {FileOf(ModelsFileName)}");
             var model = _models[name!];
             _bulletLooks.Add(new Template(name!, root => model.Build(root)));
         }
 
         var explosionAt = check.In("explosion");
         var explosion = explosionAt.NotNull(Heroes.explosion, "");
-        explosionAt.NotEmpty(explosion.explosionDmgs, "explosionDmgs", "must hold the damage of explosion level 0 at least");
+        explosionAt.Entries(explosion.explosionDmgs, "explosionDmgs", 1, "must hold the damage of explosion level 0 at least");
         for (int i = 0; i < explosion.explosionDmgs.Count; i++)
             explosionAt.In("explosionDmgs", i).AtLeast(explosion.explosionDmgs[i], 0f, "");
-        explosionAt.Positive(explosion.dur, "dur");
-        Pair(explosionAt.In("explosionInterval"), explosion.explosionInterval);
-        // The counter is taken modulo the period: a period of 0 would never explode.
-        explosionAt.In("explosionInterval").Require(explosion.explosionInterval.Item1 >= 0f && explosion.explosionInterval.Item2 > 0f,
-            $"must be [counter from 0, period above 0], not [{explosion.explosionInterval.Item1}, {explosion.explosionInterval.Item2}]");
-        explosionAt.Positive(explosion.radius, "radius");
+        explosionAt.Seconds(explosion.dur, "dur");
+        // The counter counts announcements and is taken modulo the period: a period of 0 would never explode.
+        var (counter, period) = explosion.explosionInterval;
+        explosionAt.In("explosionInterval").Require(counter >= 0f && counter <= ContentLimits.MostEntries && period > 0f && period <= ContentLimits.MostEntries,
+            $"must be [counter from 0 to {ContentLimits.MostEntries}, period above 0 and at most {ContentLimits.MostEntries}], not [{counter}, {period}]");
+        explosionAt.Size(explosion.radius, "radius");
         ColorOf(explosionAt.In("color"), explosion.color);
         ColorOf(explosionAt.In("flash"), explosion.flash);
         explosionAt.In("alpha").Require(explosion.alpha is >= 0f and <= 1f, $"must lie between 0 and 1, not {explosion.alpha}");
@@ -434,13 +475,13 @@ public sealed class GameContent
         var slots = slotsAt.NotNull(Heroes.slots, "");
         ColorOf(slotsAt.In("defaultNodeColor"), slots.defaultNodeColor);
         ColorOf(slotsAt.In("higlightNodeColor"), slots.higlightNodeColor);
-        Numbers(slotsAt, slots.size, 3, "size", positive: true);
-        slotsAt.NotNull(slots.nodes, "nodes");
+        Numbers(slotsAt, slots.size, 3, "size", Sizes);
+        slotsAt.Entries(slots.nodes, "nodes");
         for (int i = 0; i < slots.nodes.Count; i++)
         {
             var nodeAt = slotsAt.In("nodes", i);
             var node = nodeAt.NotNull(slots.nodes[i], "");
-            Numbers(nodeAt, node.position, 2, "position", positive: false);
+            Numbers(nodeAt, node.position, 2, "position", Offsets);
             nodeAt.In("unlockAtLevel").Require(node.unlockAtLevel >= -1, $"must be -1 (open), 0 (never) or a displayed level, not {node.unlockAtLevel}");
         }
         // Every level starts by placing a hero on the first free open slot.
@@ -449,14 +490,14 @@ public sealed class GameContent
 
     private void CheckCards()
     {
-        var check = new ContentCheck("content/" + CardsFileName);
-        check.NotNull(Cards.charectorCards, "charectorCards");
+        var check = new ContentCheck(FileOf(CardsFileName));
+        check.Entries(Cards.charectorCards, "charectorCards");
         var carded = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < Cards.charectorCards.Count; i++)
         {
             var at = check.In("charectorCards", i);
             var entry = at.NotNull(Cards.charectorCards[i], "");
-            at.In("hero").Require(entry.hero is not null && _heroes.ContainsKey(entry.hero), $"no hero named \"{entry.hero}\" in content/{HeroesFileName}");
+            at.In("hero").Require(entry.hero is not null && _heroes.ContainsKey(entry.hero), $"no hero named \"{entry.hero}\" in {FileOf(HeroesFileName)}");
             at.In("hero").Require(carded.Add(entry.hero!), $"a card for {entry.hero} comes earlier");
             IconPainter.Check(at.In("abilityIcon"), entry.abilityIcon);
             var hero = _heroes[entry.hero!];
@@ -466,7 +507,7 @@ public sealed class GameContent
             _charectorCards.Add(new CharectorCard { data = hero });
         }
 
-        check.NotNull(Cards.upgradeCards, "upgradeCards");
+        check.Entries(Cards.upgradeCards, "upgradeCards");
         for (int i = 0; i < Cards.upgradeCards.Count; i++)
         {
             var at = check.In("upgradeCards", i);
@@ -485,12 +526,10 @@ public sealed class GameContent
     private void HeroName(ContentCheck at, string name) =>
         at.Require(name is not null && _heroes.ContainsKey(name), $"no hero named \"{name}\" in heroes");
 
-    private static void Pair(ContentCheck at, (float, float) pair) =>
-        at.Require(float.IsFinite(pair.Item1) && float.IsFinite(pair.Item2), "must hold two numbers");
     private void CheckMenu()
     {
-        var check = new ContentCheck("content/" + MenuFileName);
-        check.NotEmpty(Menu.tabs, "tabs", "must hold at least one tab");
+        var check = new ContentCheck(FileOf(MenuFileName));
+        check.Entries(Menu.tabs, "tabs", 1, "must hold at least one tab");
         var panels = new HashSet<string>(StringComparer.Ordinal);
         for (int t = 0; t < Menu.tabs.Count; t++)
         {
@@ -506,7 +545,7 @@ public sealed class GameContent
             $"must name one of the {Menu.tabs.Count} tabs (0 to {Menu.tabs.Count - 1}), not {Menu.initialPanelIndex}");
         check.AtLeast(Menu.yScale, 0f, "yScale");
 
-        check.NotNull(Menu.links, "links");
+        check.Entries(Menu.links, "links");
         for (int l = 0; l < Menu.links.Count; l++)
         {
             var at = check.In("links", l);
@@ -515,7 +554,7 @@ public sealed class GameContent
             Icon(at.In("icon"), link.icon);
         }
 
-        check.NotNull(Menu.onboarding, "onboarding");
+        check.Entries(Menu.onboarding, "onboarding");
         for (int s = 0; s < Menu.onboarding.Count; s++)
         {
             var at = check.In("onboarding", s);
@@ -530,26 +569,25 @@ public sealed class GameContent
                 "play ends only a step on the Menu screen");
             at.In("endsOn").Require(step.endsOn != OnboardingStepData.EndsOnCard || step.screen == OnboardingStepData.OnDraft,
                 "card ends only a step on the Draft screen");
-            at.Positive(step.infoDur, "infoDur");
+            at.Seconds(step.infoDur, "infoDur");
         }
 
-        check.Positive(Menu.maxScore, "maxScore");
         var glow = check.In("glow");
         glow.NotNull(Menu.glow, "");
-        glow.Positive(Menu.glow.spinDur, "spinDur");
-        glow.Positive(Menu.glow.dur, "dur");
+        glow.Seconds(Menu.glow.spinDur, "spinDur");
+        glow.Seconds(Menu.glow.dur, "dur");
         glow.In("fadeTarget").Require(Menu.glow.fadeTarget is >= 0f and <= 1f, $"must be an alpha from 0 to 1, not {Menu.glow.fadeTarget}");
-        var background = check.In("background");
-        background.NotNull(Menu.background, "");
-        background.In("x").Require(float.IsFinite(Menu.background.x), "must be a number");
-        background.In("y").Require(float.IsFinite(Menu.background.y), "must be a number");
+        check.NotNull(Menu.background, "background");
 
         var skills = check.In("skills");
         skills.NotNull(Menu.skills, "");
-        skills.AtLeast(Menu.skills.initalCost, 0f, "initalCost");
-        skills.AtLeast(Menu.skills.costIncrement, 0f, "costIncrement");
-        skills.NotNull(Menu.skills.cards, "cards");
-        for (int c = 0; c < Menu.skills.cards.Count; c++)
+        skills.Entries(Menu.skills.cards, "cards");
+        // Card i costs initalCost + i × costIncrement, in the int that gold is counted in.
+        int cards = Menu.skills.cards.Count;
+        long last = Menu.skills.initalCost + (long)Math.Max(cards - 1, 0) * Menu.skills.costIncrement;
+        skills.In("costIncrement").Require(last <= int.MaxValue,
+            $"makes the last of the {cards} cards cost {last} gold, more than {int.MaxValue}: give at most {(int.MaxValue - (long)Menu.skills.initalCost) / Math.Max(cards - 1, 1)}");
+        for (int c = 0; c < cards; c++)
         {
             var at = skills.In("cards", c);
             var card = at.NotNull(Menu.skills.cards[c], "");
@@ -559,10 +597,10 @@ public sealed class GameContent
         }
 
         // Empty: the shop offers nothing and every hero fires the first look.
-        check.NotNull(Menu.shop, "shop");
+        check.Entries(Menu.shop, "shop");
         int looks = Heroes.bullet.looks.Count;
         check.In("shop").Require(Menu.shop.Count == 0 || Menu.shop.Count == looks,
-            $"must hold one item per bullet look in content/{HeroesFileName} ({looks}), not {Menu.shop.Count}");
+            $"must hold one item per bullet look in {FileOf(HeroesFileName)} ({looks}), not {Menu.shop.Count}");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < Menu.shop.Count; i++)
         {
@@ -571,7 +609,6 @@ public sealed class GameContent
             at.In("Name").Require(!string.IsNullOrWhiteSpace(item.Name), "must give the item a title");
             // The title is the item's saved key.
             at.In("Name").Require(names.Add(item.Name), $"an item named \"{item.Name}\" comes earlier");
-            at.AtLeast(item.Cost, 0f, "Cost");
             at.In("color").Require(IsColour(item.color), $"must be a colour \"#rrggbb\", not \"{item.color}\"");
         }
     }
@@ -587,20 +624,19 @@ public sealed class GameContent
     private static void Icon(ContentCheck at, string? name) =>
         at.Require(name is not null && MenuIcons.Has(name), $"must be one of {string.Join(", ", MenuIcons.Names)}, not \"{name}\"");
 
-    private static void Weight(ContentCheck at, int weight) =>
-        at.In("weight").Require(weight > 0, $"must be above 0, not {weight}");
+    private static readonly Action<ContentCheck, float> Sizes = (at, value) => at.Size(value, "");
 
-    private static void Numbers(ContentCheck at, float[]? values, int count, string field, bool positive)
+    private static readonly Action<ContentCheck, float> Offsets = (at, value) => at.Within(value, -ContentLimits.Farthest, ContentLimits.Farthest, "");
+
+    /// <summary><paramref name="count"/> numbers, each held to <paramref name="rule"/> (none: any number); <paramref name="missing"/> says why a left-out list is needed.</summary>
+    private static void Numbers(ContentCheck at, float[]? values, int count, string field, Action<ContentCheck, float>? rule, string? missing = null)
     {
         var place = at.In(field);
-        place.Require(values is not null && values.Length == count, $"must hold {count} numbers");
-        for (int i = 0; i < count; i++)
-        {
-            if (positive)
-                place.At(i).Positive(values![i], "");
-            else
-                place.At(i).Require(float.IsFinite(values![i]), "must be a number");
-        }
+        place.Require(values is not null, missing is null ? "is missing" : "is missing; " + missing);
+        place.Require(values!.Length == count, $"must hold {count} numbers");
+        if (rule is not null)
+            for (int i = 0; i < count; i++)
+                rule(place.At(i), values[i]);
     }
 
     private static void PartName(ContentCheck at, HashSet<string> names, string name, string model) =>

@@ -9,20 +9,25 @@ public sealed class IconShapeData
 {
     public string shape = "circle";
     public string color = "#ffffff";
+
+    // Each shape reads only some of these; the check asks for the ones its shape reads.
     public float[]? at;
     public float[]? size;
     public List<float[]>? points;
-    public float radius;
+
+    /// <summary>A circle's, ring's or star's radius; a rect's corner radius.</summary>
+    public float? radius;
 
     /// <summary>A star's inner radius.</summary>
-    public float inner;
+    public float? inner;
 
     /// <summary>A star's tips.</summary>
-    public int count = 5;
+    public int? count;
 
     /// <summary>A ring's or line's thickness.</summary>
-    public float width = 4f;
+    public float? width;
 
     /// <summary>A star's turn in degrees, clockwise.</summary>
+    [ContentDefault]
     public float rotation;
 }

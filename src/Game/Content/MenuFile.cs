@@ -12,6 +12,7 @@ public sealed class MenuFile
     public float yScale = 100f;
     public List<LinkData> links = new();
     public List<OnboardingStepData> onboarding = new();
+    [WholeNumber(1)]
     public int maxScore = 10000;
     public GlowData glow = new();
     public ScrollData background = new();

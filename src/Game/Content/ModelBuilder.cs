@@ -17,8 +17,7 @@ public static class ModelBuilder
         var model = new Model(data.name);
         foreach (var part in data.parts)
         {
-            var size = Vec3(part.size) * data.scale;
-            var mesh = part.shape == "none" ? null : Bake(part.shape, size, Color.FromHex(part.color), data.name + "/" + part.name);
+            var mesh = part.shape == "none" ? null : Bake(part.shape, Vec3(part.size!) * data.scale, Color.FromHex(part.color!), data.name + "/" + part.name);
             model.Add(new ModelPart(part.name, mesh, Color.White)
             {
                 Position = Vec3(part.position) * data.scale,

@@ -10,6 +10,7 @@ public sealed class ModelData
     public string name = "";
 
     /// <summary>Multiplies every size and offset, so one body plan serves several tiers.</summary>
+    [ContentDefault]
     public float scale = 1f;
 
     public List<ModelPartData> parts = new();

@@ -9,9 +9,17 @@ public sealed class ModelPartData
 {
     public string name = "";
     public string shape = "box";
-    public float[] size = { 1f, 1f, 1f };
+
+    /// <summary>Read for a visible shape only; a pivot ("none") leaves it out.</summary>
+    public float[]? size;
+
+    [ContentDefault]
     public float[] position = { 0f, 0f, 0f };
+
+    [ContentDefault]
     public float[] rotation = { 0f, 0f, 0f };
-    public string color = "#ffffff";
+
+    /// <summary>Read for a visible shape only.</summary>
+    public string? color;
     public string? parent;
 }

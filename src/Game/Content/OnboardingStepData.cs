@@ -25,5 +25,6 @@ public sealed class OnboardingStepData
     public string text = "";
     public string screen = OnPlay;
     public string endsOn = EndsOnOk;
+    [ContentDefault]
     public float infoDur = 5f;
 }

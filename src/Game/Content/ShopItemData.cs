@@ -4,6 +4,7 @@ namespace Wavewarden.Game.Content;
 public sealed class ShopItemData
 {
     public string Name = "";
+    [WholeNumber(0)]
     public int Cost;
     public string color = "#ffffff";
 }

@@ -3,7 +3,10 @@ namespace Wavewarden.Game.Content;
 /// <summary>The skill tree's chain in unlock order, and its cost rule: card i costs initalCost + i × costIncrement.</summary>
 public sealed class SkillsData
 {
+    [WholeNumber(0)]
     public int initalCost = 100;
+
+    [WholeNumber(0)]
     public int costIncrement = 50;
     public List<SkillEntryData> cards = new();
 }

@@ -4,5 +4,6 @@ namespace Wavewarden.Game.Content;
 public sealed class SlotData
 {
     public float[] position = { 0f, 0f };
+    [ContentDefault]
     public int unlockAtLevel = -1;
 }

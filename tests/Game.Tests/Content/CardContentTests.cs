@@ -27,13 +27,13 @@ public class CardContentTests
         { TestContent.CardsFor("Archer", "Nope"), "content/cards.json: charectorCards[1].hero: no hero named \"Nope\" in content/heroes.json" },
         { TestContent.CardsFor("Archer", "Archer"), "content/cards.json: charectorCards[1].hero: a card for Archer comes earlier" },
         { TestContent.CardsFor("Archer").Replace("\"circle\"", "\"blob\""), "content/cards.json: charectorCards[0].abilityIcon[0].shape: must be one of circle, ring" },
-        { TestContent.CardsFor("Archer").Replace("\"radius\": 10", "\"radius\": 0"), "content/cards.json: charectorCards[0].abilityIcon[0].radius: must be a number above 0, not 0" },
+        { TestContent.CardsFor("Archer").Replace("\"radius\": 10", "\"radius\": 0"), "content/cards.json: charectorCards[0].abilityIcon[0].radius: must be above 0 and at most 640, not 0" },
         { TestContent.CardsFor("Archer").Replace("[32, 32]", "[32]"), "content/cards.json: charectorCards[0].abilityIcon[0].at: must hold two numbers" },
-        { TestContent.CardsFor("Archer").Replace("{ \"shape\": \"circle\", \"at\": [32, 32], \"radius\": 10 }", "{ \"shape\": \"line\", \"points\": [[1, 2]] }"),
+        { TestContent.CardsFor("Archer").Replace("\"shape\": \"circle\", \"color\": \"#ffffff\", \"at\": [32, 32], \"radius\": 10", "\"shape\": \"line\", \"color\": \"#ffffff\", \"points\": [[1, 2]], \"width\": 2"),
             "content/cards.json: charectorCards[0].abilityIcon[0].points: must hold at least 2 points" },
         { TestContent.CardsFor("Archer").Replace("\"Name\": \"Pierce\"", "\"Name\": \" \""), "content/cards.json: upgradeCards[1].Name: must name the card" },
         { TestContent.CardsFor("Archer").Replace("\"upgradeType\": \"Split\"", "\"upgradeType\": \"Double\""), "content/cards.json: upgradeCards[0].upgradeType: " },
-        { """{ "upgradeCards": [ { "Name": "Split", "upgradeIcon": [] } ] }""", "content/cards.json: upgradeCards[0].upgradeIcon: must hold at least one shape" },
+        { """{ "charectorCards": [], "upgradeCards": [ { "Name": "Split", "upgradeType": "Split", "upgradeIcon": [] } ] }""", "content/cards.json: upgradeCards[0].upgradeIcon: must hold at least one shape" },
     };
 
     [Theory]

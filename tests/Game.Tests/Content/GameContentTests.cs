@@ -45,16 +45,16 @@ public class GameContentTests
     public static TheoryData<string, string, string> Broken => new()
     {
         { "levels", TestContent.Level("[]"), "content/levels.json: levels[0].waveDuriations: must hold at least one wave" },
-        { "levels", TestContent.Level("[10, -1]"), "content/levels.json: levels[0].waveDuriations[1]: must be a number above 0, not -1" },
+        { "levels", TestContent.Level("[10, -1]"), "content/levels.json: levels[0].waveDuriations[1]: must be from 0.001 to 3600 seconds, not -1" },
         { "levels", TestContent.Level("[10]", ids: "7"), "content/levels.json: levels[0].enemyID[0].item: no enemy has ID 7 in content/enemies.json" },
         { "levels", TestContent.Level("[10]").Replace("\"weight\": 1 }], \"wave", "\"weight\": 0 }], \"wave"),
-            "content/levels.json: levels[0].enemyTiers[0].weight: must be above 0, not 0" },
+            "content/levels.json: levels[0].enemyTiers[0].weight: must be a whole number from 1 to 2147483647, not 0" },
         { "levels", TestContent.Level("[10]").Replace("waveDuriations", "waveDurations"), "content/levels.json: levels[0].waveDurations: " },
-        { "levels", """{ "levels": [] }""", "content/levels.json: levels: must hold at least one level" },
+        { "levels", """{ "spawnInterval": 1, "levels": [] }""", "content/levels.json: levels: must hold at least one level" },
         { "enemies", TestContent.Enemies.Replace("\"Stiff\"", "\"Nope\""),
             "content/enemies.json: enemies[1].minionData.modelName: no model named \"Nope\" in content/models.json" },
         { "enemies", TestContent.Enemies.Replace("\"ID\": 1", "\"ID\": 0"), "content/enemies.json: enemies[1].ID: an enemy with ID 0 comes earlier" },
-        { "scaling", """{ "minionHP_data": { "baseVaue": 0 } }""", "content/scaling.json: minionHP_data.baseVaue: must be a number above 0, not 0" },
+        { "scaling", TestContent.ScalingWith(minionHP: 0f), "content/scaling.json: minionHP_data.baseVaue: must be a number above 0, not 0" },
         { "heroes", TestContent.Heroes.Replace("\"HeroData\": \"Twin\"", "\"HeroData\": \"Nope\""),
             "content/heroes.json: globalStats[1].HeroData: no hero named \"Nope\" in heroes" },
         { "heroes", TestContent.Heroes.Replace("\"modelName\": \"Stander\" },", "\"modelName\": \"Walker\" },"),
@@ -62,7 +62,7 @@ public class GameContentTests
         { "heroes", TestContent.Heroes.Replace("[0.5, 0.5]", "[0.5]"), "content/heroes.json: globalStats[0].speed.valueClamp: must be a pair of numbers [first, second]" },
         { "heroes", TestContent.Heroes.Replace(", { \"heroData\": \"Ghost\" }", ""), "content/heroes.json: heroes[2]: hero Ghost has no entry in heroConfigs" },
         { "heroes", TestContent.Heroes.Replace("[ \"Dot\" ]", "[ \"Dash\" ]"), "content/heroes.json: bullet.looks[0]: no model named \"Dash\" in content/models.json" },
-        { "menu", TestContent.Menu.Replace("\"links\"", "\"initialPanelIndex\": 3, \"links\""),
+        { "menu", TestContent.MenuWith(initialPanelIndex: 3),
             "content/menu.json: initialPanelIndex: must name one of the 3 tabs (0 to 2), not 3" },
         { "menu", TestContent.Menu.Replace("\"panel\": \"Shop\"", "\"panel\": \"Inventory\""),
             "content/menu.json: tabs[1].panel: must be one of SkillTree, Shop, Leaderboard, not \"Inventory\"" },
@@ -104,7 +104,8 @@ public class GameContentTests
     [Fact]
     public void Every_theme_needs_its_scenery()
     {
-        var themes = """{ "themes": [ { "theme": "Forest" }, { "theme": "Dungeon" } ] }""";
+        const string floor = """{ "ground": "#808080", "accent": "#606060", "pattern": "grass" }""";
+        var themes = $$"""{ "themes": [ { "theme": "Forest", "floor": {{floor}}, "props": [] }, { "theme": "Dungeon", "floor": {{floor}}, "props": [] } ] }""";
         var error = Assert.Throws<ContentError>(() => GameContent.Parse(TestContent.Levels, TestContent.Enemies, TestContent.Scaling, TestContent.Models, themes, TestContent.Heroes, TestContent.Menu));
         Assert.Equal("content/themes.json: themes: has no entry for theme Desert", error.Message);
     }

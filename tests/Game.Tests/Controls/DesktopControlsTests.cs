@@ -234,12 +234,9 @@ public class DesktopControlsTests
         Assert.Equal(new[] { shown[index]._card! }, picked);
     }
 
-    private static string WithSkills(string cards) =>
-        TestContent.Menu.Replace("\"tabs\":", $$"""
-            "skills": { "initalCost": 10, "costIncrement": 0, "cards": [ {{cards}} ] }, "tabs":
-            """);
+    private static string WithSkills(params string[] cards) => TestContent.MenuWith(TestContent.Skills(10, 0, cards));
 
-    private static TestGame Menu(bool paused, string skills, string? heroes = null)
+    private static TestGame Menu(bool paused, string[] skills, string? heroes = null)
     {
         var store = new MemoryPrefsStore(new Dictionary<string, PrefValue>
         {
@@ -267,7 +264,7 @@ public class DesktopControlsTests
     [InlineData(true)]
     public void A_booster_bought_in_the_menu_raises_the_base_of_the_level_played_next(bool paused)
     {
-        using var game = Menu(paused, """{ "Name": "Booster" }, { "Name": "Booster" }""");
+        using var game = Menu(paused, ["Booster", "Booster"]);
         var tree = (SkillTreeModule)game.Find<SkillTreeManager>().skilltree!;
         tree.Views[0].button!.Click();
         tree.Views[1].button!.Click();
@@ -285,10 +282,10 @@ public class DesktopControlsTests
     public void A_reload_bought_in_the_menu_reaches_the_standing_heros_magazine()
     {
         // The Archer's magazine and reload run from 4 s at 0 % to 2 s at 100 %.
-        const string fixedReload = "\"reload\": { \"valueClamp\": [3, 3] }";
+        const string fixedReload = "\"reload\": { \"valueClamp\": [3, 3], \"percentage\": 0 }";
         int at = TestContent.Heroes.IndexOf(fixedReload, StringComparison.Ordinal);
-        var heroes = TestContent.Heroes[..at] + "\"reload\": { \"valueClamp\": [2, 4] }" + TestContent.Heroes[(at + fixedReload.Length)..];
-        using var game = Menu(false, """{ "Name": "Reload" }""", heroes);
+        var heroes = TestContent.Heroes[..at] + "\"reload\": { \"valueClamp\": [2, 4], \"percentage\": 0 }" + TestContent.Heroes[(at + fixedReload.Length)..];
+        using var game = Menu(false, ["Reload"], heroes);
         var weapon = game.FirstHero().weaponProvider!;
         Assert.Equal(3.8f, weapon.magzineCapacity.full, 4);
 

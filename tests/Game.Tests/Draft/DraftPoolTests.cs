@@ -89,7 +89,7 @@ public class DraftPoolTests
     [Fact]
     public void Without_templates_a_placed_kind_is_reported_and_the_pool_keeps_its_characters()
     {
-        using var game = Drafts.Start(cards: """{ "charectorCards": [ { "hero": "Archer", "abilityIcon": [ { "shape": "circle", "at": [1, 1], "radius": 1 } ] } ] }""");
+        using var game = Drafts.Start(cards: """{ "charectorCards": [ { "hero": "Archer", "abilityIcon": [ { "shape": "circle", "color": "#ffffff", "at": [1, 1], "radius": 1 } ] } ], "upgradeCards": [] }""");
         Assert.Contains("has no runtimeUpgrade cards for : Archer", game.Warnings);
         Assert.Equal(new Card[] { game.CardOf("Archer") }, game.Pool().runtimeCards);
     }

@@ -7,8 +7,8 @@ public class TooltipTests
 {
     // Archer's and Twin's damage runs from 10 at 0 % to 20 at 100 %, their reload from 4 s down to 2 s.
     private static readonly string Ranged = TestContent.Heroes.Replace(
-        "\"damage\": { \"valueClamp\": [10, 10] }, \"reload\": { \"valueClamp\": [3, 3] }",
-        "\"damage\": { \"valueClamp\": [10, 20] }, \"reload\": { \"valueClamp\": [2, 4] }");
+        "\"damage\": { \"valueClamp\": [10, 10], \"percentage\": 0 }, \"reload\": { \"valueClamp\": [3, 3], \"percentage\": 0 }",
+        "\"damage\": { \"valueClamp\": [10, 20], \"percentage\": 0 }, \"reload\": { \"valueClamp\": [2, 4], \"percentage\": 0 }");
 
     private static TooltipPresenter Tips(TestGame game) => game.Find<TooltipPresenter>();
 
@@ -126,8 +126,7 @@ public class TooltipTests
     [Fact]
     public void A_tap_on_a_skill_too_dear_shakes_it_says_not_enough_gold_and_buys_nothing()
     {
-        var menu = TestContent.Menu.Replace("\"onboarding\"",
-            "\"skills\": { \"cards\": [ { \"Name\": \"Damage\" }, { \"Name\": \"Booster\" } ] }, \"onboarding\"");
+        var menu = TestContent.MenuWith(TestContent.Skills(100, 50, "Damage", "Booster"));
         var store = new MemoryPrefsStore(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(30), ["Bypass"] = PrefValue.Of(1) });
         using var game = new TestGame(store: store, content: TestContent.Build(Field.Quiet, heroes: Ranged, menu: menu));
         game.Frames(8);
@@ -158,8 +157,8 @@ public class TooltipTests
     public void Shop_items_show_their_price_or_state_and_a_tap_too_dear_says_so_and_keeps_the_selection(int gold, bool affordable)
     {
         var heroes = TestContent.Heroes.Replace("\"looks\": [ \"Dot\" ]", "\"looks\": [ \"Dot\", \"Dot\", \"Dot\" ]");
-        var menu = TestContent.Menu.Replace("\"onboarding\"",
-            "\"initialPanelIndex\": 1, \"shop\": [ { \"Name\": \"Plain\", \"Cost\": 0 }, { \"Name\": \"Ring\", \"Cost\": 50 }, { \"Name\": \"Star\", \"Cost\": 70 } ], \"onboarding\"");
+        var menu = TestContent.MenuWith(
+            shop: string.Join(", ", TestContent.ShopItem("Plain", 0), TestContent.ShopItem("Ring", 50), TestContent.ShopItem("Star", 70)), initialPanelIndex: 1);
         var store = new MemoryPrefsStore(new Dictionary<string, PrefValue>
         {
             ["Gold"] = PrefValue.Of(gold), ["Bypass"] = PrefValue.Of(1), ["Star"] = PrefValue.Of(1),

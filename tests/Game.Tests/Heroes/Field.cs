@@ -10,10 +10,7 @@ public static class Field
     public static readonly string Quiet = TestContent.Level("[100]", tiers: "\"Non\"");
 
     // Minions spawn with 25 health, bosses with 1000.
-    public const string Tough = """
-        { "minionDMG_data": {}, "elietDMG_data": {}, "bossDMG_data": {},
-          "minionHP_data": { "baseVaue": 25 }, "elietHP_data": {}, "bossHP_data": { "baseVaue": 1000 } }
-        """;
+    public static readonly string Tough = TestContent.ScalingWith(minionHP: 25f, bossHP: 1000f);
 
     /// <summary>A quiet level with tough enemies; a first launch, so the game runs.</summary>
     public static TestGame Start(params (string Key, object Value)[] prefs) => Battle.Start(Quiet, Tough, prefs);

@@ -23,7 +23,7 @@ public class RosterTests
     public void The_saved_percentages_replace_the_authored_ones_at_start_and_every_bullet_carries_the_damage()
     {
         var heroes = TestContent.Heroes
-            .Replace("\"damage\": { \"valueClamp\": [10, 10] }, \"reload\": { \"valueClamp\": [3, 3] }",
+            .Replace("\"damage\": { \"valueClamp\": [10, 10], \"percentage\": 0 }, \"reload\": { \"valueClamp\": [3, 3], \"percentage\": 0 }",
                      "\"damage\": { \"valueClamp\": [2, 12], \"percentage\": 90 }, \"reload\": { \"valueClamp\": [0.5, 2], \"percentage\": 90 }");
         using var game = new TestGame(store: new Wavewarden.Engine.MemoryPrefsStore(new Dictionary<string, Wavewarden.Engine.PrefValue>
         {

@@ -21,21 +21,21 @@ public class MetaContentTests
             Assert.True(shop[i].Cost > shop[i - 1].Cost, $"item {i} costs no more than the one before");
     }
 
-    public static TheoryData<string, string, string> Broken => new()
+    public static TheoryData<string, string> Broken => new()
     {
-        { "\"onboarding\"", "\"skills\": { \"cards\": [ { \"Name\": \"Armor\" } ] }, \"onboarding\"",
+        { TestContent.MenuWith(TestContent.Skills(100, 50, "Armor")),
             "content/menu.json: skills.cards[0].Name: must be one of Booster, Reload, Damage, not \"Armor\"" },
-        { "\"onboarding\"", "\"shop\": [ { \"Name\": \"A\" }, { \"Name\": \"B\" } ], \"onboarding\"",
+        { TestContent.MenuWith(shop: TestContent.ShopItem("A", 0) + ", " + TestContent.ShopItem("B", 10)),
             "content/menu.json: shop: must hold one item per bullet look in content/heroes.json (1), not 2" },
-        { "\"onboarding\"", "\"shop\": [ { \"Name\": \"A\", \"color\": \"red\" } ], \"onboarding\"",
+        { TestContent.MenuWith(shop: TestContent.ShopItem("A", 0, "red")),
             "content/menu.json: shop[0].color: must be a colour \"#rrggbb\", not \"red\"" },
     };
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void A_broken_skill_card_or_shop_item_stops_the_load_with_its_place(string from, string to, string message)
+    public void A_broken_skill_card_or_shop_item_stops_the_load_with_its_place(string menu, string message)
     {
-        var error = Assert.Throws<ContentError>(() => TestContent.Build(menu: TestContent.Menu.Replace(from, to)));
+        var error = Assert.Throws<ContentError>(() => TestContent.Build(menu: menu));
         Assert.StartsWith(message, error.Message);
     }
 }
@@ -45,9 +45,8 @@ public class MetaWiringTests
     [Fact]
     public void In_the_game_a_bought_booster_card_raises_the_saved_base_health_and_a_shop_item_shows_in_its_panel()
     {
-        var menu = TestContent.Menu.Replace("\"onboarding\"",
-            "\"skills\": { \"cards\": [ { \"Name\": \"Booster\", \"Description\": \"More health\" }, { \"Name\": \"Damage\" } ] }, " +
-            "\"shop\": [ { \"Name\": \"Dot\", \"Cost\": 0 } ], \"onboarding\"");
+        var menu = TestContent.MenuWith(
+            TestContent.Skills(100, 50, """{ "Name": "Booster", "Description": "More health", "icon": "Upgrade" }""", "Damage"), TestContent.ShopItem("Dot", 0));
         var store = new MemoryPrefsStore(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(100), ["Bypass"] = PrefValue.Of(1) });
         using var game = new TestGame(store: store, content: TestContent.Build(menu: menu));
         game.Frames(8);

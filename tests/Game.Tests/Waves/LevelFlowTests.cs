@@ -97,7 +97,7 @@ public class LevelFlowTests
     [Fact]
     public void Past_the_authored_levels_every_request_draws_one_of_them()
     {
-        var levels = $$"""{ "levels": [ {{TestContent.LevelEntry("[5]")}}, {{TestContent.LevelEntry("[5, 5]")}}, {{TestContent.LevelEntry("[5, 5, 5]")}} ] }""";
+        var levels = $$"""{ "spawnInterval": 1, "levels": [ {{TestContent.LevelEntry("[5]")}}, {{TestContent.LevelEntry("[5, 5]")}}, {{TestContent.LevelEntry("[5, 5, 5]")}} ] }""";
         using var game = Battle.Start(levels, prefs: ("Level", 3));
         var level = game.Level();
         var drawn = Enumerable.Range(0, 60).Select(_ => level.GetLevelData().waveDuriations.Count).ToHashSet();

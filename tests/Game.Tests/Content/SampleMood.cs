@@ -1,0 +1,7 @@
+namespace Wavewarden.Game.Tests;
+
+public enum SampleMood
+{
+    Calm = 0,
+    Tense = 1,
+}
