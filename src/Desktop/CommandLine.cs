@@ -14,6 +14,7 @@ public static class CommandLine
     private static readonly Option<float?> Delta = new("--dt") { Description = "Seconds of game time per frame (headless default 1/60); in the window it replaces the clock, for reproducible screenshots." };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source, for reproducible runs." };
     private static readonly Option<string?> Prefs = new("--prefs") { Description = "Preferences file to use instead of the one in the user's config folder." };
+    private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Start over: move the prefs file and its backup aside (as prefs.json.reset-TIME) and start from defaults." };
     private static readonly Option<string?> Level = new("--log-level") { Description = "Lowest level shown on the console: info, warning, error or off." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "Save a PNG of the window here after the last frame (see --frames), then quit." };
     private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
@@ -88,7 +89,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Wavewarden: a tower-defence game with a card draft between waves.")
         {
-            Headless, Autoplay, Frames, Delta, Seed, Prefs, Level, Screenshot, Window, CheckPng, Stress,
+            Headless, Autoplay, Frames, Delta, Seed, Prefs, ResetProgress, Level, Screenshot, Window, CheckPng, Stress,
         };
         root.Options.Add(PrefsChurn);
         root.Options.Add(Content);
@@ -124,6 +125,7 @@ public static class CommandLine
             FixedDelta = parse.GetValue(Delta),
             Seed = parse.GetValue(Seed),
             PrefsPath = parse.GetValue(Prefs),
+            ResetProgress = parse.GetValue(ResetProgress),
             ConsoleLevel = level is not null && Log.TryParseLevel(level, out var l) ? l : null,
             ScreenshotPath = parse.GetValue(Screenshot),
             Window = parse.GetValue(Window) ?? WindowSize.Default,

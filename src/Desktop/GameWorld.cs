@@ -13,20 +13,42 @@ public static class GameWorld
     /// <summary>The exit code of a run stopped by broken content.</summary>
     public const int BrokenContent = 4;
 
-    /// <summary>Loads the content first: a broken file throws <see cref="ContentError"/> before any world (or prefs file) exists.</summary>
+    /// <summary>The exit code of a run stopped by a prefs file that is there but cannot be used, or is in use.</summary>
+    public const int PrefsUnavailable = 5;
+
+    /// <summary>
+    /// Loads the content first: a broken file throws <see cref="ContentError"/> before any world (or prefs file) exists.
+    /// Then the prefs file is locked and read: one that cannot be throws <see cref="PrefsUnavailableError"/> before
+    /// the log file is opened (which would push the last run's log aside) or the world exists.
+    /// </summary>
     public static World Create(HostOptions options, LogLevel defaultConsoleLevel)
     {
         var content = GameContent.Load(options.ContentFolder ?? ContentFolder.Locate());
+        var store = new FilePrefsStore(options.PrefsPath ?? UserPaths.DefaultPrefsPath);
+        var reset = options.ResetProgress ? store.ResetProgress() : null;
+        store.Open();
         var sinks = new List<ILogSink> { new ConsoleLogSink(options.ConsoleLevel ?? defaultConsoleLevel) };
         var fileSink = FileLogSink.TryOpen(UserPaths.DefaultLogPath, LogHeader(DateTimeOffset.Now), out var logProblem);
         if (fileSink is not null)
             sinks.Add(fileSink);
-        var world = new World(new WorldOptions
+        World world;
+        try
         {
-            PrefsStore = new FilePrefsStore(options.PrefsPath ?? UserPaths.DefaultPrefsPath),
-            Seed = options.Seed,
-            LogSinks = sinks,
-        });
+            world = new World(new WorldOptions
+            {
+                PrefsStore = store,
+                Seed = options.Seed,
+                LogSinks = sinks,
+            });
+        }
+        catch
+        {
+            store.Close();
+            fileSink?.Dispose();
+            throw;
+        }
+        if (reset is not null)
+            world.Log.Warning(reset);
         if (logProblem is not null)
             world.Log.Warning($"No log file: {logProblem}");
         GameScenes.Register(world.Scenes, content);

@@ -1,3 +1,4 @@
+using Wavewarden.Engine;
 using Wavewarden.Game.Content;
 
 namespace Wavewarden.Desktop;
@@ -16,8 +17,13 @@ public static class Host
             Console.Error.WriteLine("wavewarden: --stress runs without a window; add --headless. (see --help)");
             return CommandLine.BadArguments;
         }
-        if (options.PrefsChurn)
-            return PrefsChurn.Run(options, Console.Out);
+        // Before anything runs: a run that could never be saved is not worth playing.
+        if (options.PrefsPath is not null && options.StressEnemies is null
+            && FilePrefsStore.FindPlaceProblem(options.PrefsPath) is { } problem)
+        {
+            Console.Error.WriteLine($"wavewarden: --prefs {options.PrefsPath}: {problem}. (see --help)");
+            return CommandLine.BadArguments;
+        }
         if (!options.Headless && options.SoakLevels is not null)
         {
             Console.Error.WriteLine("wavewarden: --soak-levels runs only with --headless. (see --help)");
@@ -33,6 +39,8 @@ public static class Host
         }
         try
         {
+            if (options.PrefsChurn)
+                return PrefsChurn.Run(options, Console.Out);
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         }
         catch (ContentError e)
@@ -40,6 +48,12 @@ public static class Host
             // Raised while loading, before any window, world or prefs file exists.
             Console.Error.WriteLine($"wavewarden: {e.Message}");
             return GameWorld.BrokenContent;
+        }
+        catch (PrefsUnavailableError e)
+        {
+            // Raised before the log file is opened or the world exists: nothing has been written.
+            Console.Error.WriteLine($"wavewarden: {e.Message}");
+            return GameWorld.PrefsUnavailable;
         }
     }
 }

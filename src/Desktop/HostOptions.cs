@@ -23,6 +23,9 @@ public sealed record HostOptions
 
     public string? PrefsPath { get; init; }
 
+    /// <summary>Move the saved progress aside and start from defaults.</summary>
+    public bool ResetProgress { get; init; }
+
     /// <summary>Lowest level shown on the console; null for the default of the host kind.</summary>
     public LogLevel? ConsoleLevel { get; init; }
 

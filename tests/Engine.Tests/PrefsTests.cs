@@ -4,8 +4,10 @@ namespace Wavewarden.Engine.Tests;
 
 public class PrefsTests
 {
-    private static World FileWorld(string path, CaptureLogSink logs) =>
-        new(new WorldOptions { PrefsStore = new FilePrefsStore(path), LogSinks = new[] { logs }, Seed = 1 });
+    private static World FileWorld(string path, CaptureLogSink logs, IPrefsStore? store = null) =>
+        new(new WorldOptions { PrefsStore = store ?? new FilePrefsStore(path), LogSinks = new[] { logs }, Seed = 1 });
+
+    private static byte[] Gold(int gold) => FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(gold) });
 
     [Fact]
     public void Values_round_trip_through_the_file_with_ints_and_floats_apart()
@@ -41,7 +43,7 @@ public class PrefsTests
         Assert.Equal(7, prefs.GetInt("Missing", 7));
         Assert.Equal(new[] { "Saved \"Endless\" is Infinity, not a finite number; using 2.", "Saved \"Unknown\" is NaN, not a finite number; using 3." },
             logs.Messages(LogLevel.Warning));
-        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+        Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, dir.Names());
     }
 
     [Fact]
@@ -90,14 +92,25 @@ public class PrefsTests
         Assert.Equal(PrefValue.Of(3), tw.Store.Saved["Last"]);
     }
 
-    [Fact]
-    public void Leftover_temporary_file_never_replaces_the_good_file()
+    [Theory]
+    [InlineData("half a file")]
+    [InlineData("a link to a file elsewhere")]
+    [InlineData("a link to nothing")]
+    public void Leftover_temporary_file_never_replaces_the_good_file_and_is_never_written_through(string leftover)
     {
         using var dir = new TempDirectory();
+        using var elsewhere = new TempDirectory();
         var path = dir.File("prefs.json");
+        var outside = elsewhere.File("notes.txt");
         var good = FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Coins"] = PrefValue.Of(9) });
         File.WriteAllBytes(path, good);
-        File.WriteAllText(path + ".tmp", "{\"ints\": {\"Coins\": 1");
+        File.WriteAllText(outside, "not the game's");
+        switch (leftover)
+        {
+            case "half a file": File.WriteAllText(path + ".tmp", "{\"ints\": {\"Coins\": 1"); break;
+            case "a link to a file elsewhere": File.CreateSymbolicLink(path + ".tmp", outside); break;
+            default: File.CreateSymbolicLink(path + ".tmp", elsewhere.File("nothing")); break;
+        }
         var logs = new CaptureLogSink();
 
         using (var world = FileWorld(path, logs))
@@ -111,11 +124,13 @@ public class PrefsTests
         }
 
         Assert.Empty(logs.Entries);
-        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, dir.Names());
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak", "prefs.json.lock" }, dir.Names());
         Assert.Equal(good, File.ReadAllBytes(path + ".bak"));
         var saved = FilePrefsStore.Parse(File.ReadAllBytes(path));
         Assert.Equal(PrefValue.Of(9), saved["Coins"]);
         Assert.Equal(PrefValue.Of(2), saved["Level"]);
+        Assert.Equal(new[] { "notes.txt" }, elsewhere.Names());
+        Assert.Equal("not the game's", File.ReadAllText(outside));
     }
 
     [Fact]
@@ -130,7 +145,7 @@ public class PrefsTests
 
         Assert.Equal(12, world.Prefs.GetInt("Coins"));
         Assert.Empty(logs.Entries);
-        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+        Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, dir.Names());
     }
 
     [Theory]
@@ -165,8 +180,8 @@ public class PrefsTests
         }
 
         var names = dir.Names();
-        Assert.Equal(2, names.Length);
-        var aside = Assert.Single(names, n => n != "prefs.json");
+        Assert.Equal(3, names.Length);
+        var aside = Assert.Single(names, n => n is not ("prefs.json" or "prefs.json.lock"));
         Assert.Matches(new Regex(@"^prefs\.json\.corrupt-\d{8}T\d{6}Z$"), aside);
         Assert.Equal(bytes, File.ReadAllBytes(dir.File(aside)));
         var warning = Assert.Single(logs.Entries);
@@ -180,14 +195,15 @@ public class PrefsTests
     public void Save_into_an_unwritable_place_warns_once_and_keeps_the_values_in_memory()
     {
         using var dir = new TempDirectory();
-        // A file where the folder should be cannot be written into, whoever runs the tests.
         var blocker = dir.File("blocker");
-        File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, "prefs.json");
         var logs = new CaptureLogSink();
 
         using (var world = FileWorld(path, logs))
         {
+            // A file where the folder was cannot be written into, whoever runs the tests.
+            Directory.Delete(blocker, recursive: true);
+            File.WriteAllText(blocker, "");
             Assert.False(world.Prefs.Store.Save(new Dictionary<string, PrefValue>(), world.Log));
             world.Prefs.SetInt("Coins", 1);
             world.Step(0.125f);
@@ -215,12 +231,13 @@ public class PrefsTests
     {
         using var dir = new TempDirectory();
         var blocker = dir.File("blocker");
-        File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, "prefs.json");
         var logs = new CaptureLogSink();
 
         using (var world = FileWorld(path, logs))
         {
+            Directory.Delete(blocker, recursive: true);
+            File.WriteAllText(blocker, "");
             world.Prefs.SetInt("Coins", 1);
             world.Step(0.125f);
             Assert.True(world.Prefs.IsDirty);
@@ -252,7 +269,7 @@ public class PrefsTests
 
         Assert.Equal(3, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
         Assert.Equal(2, FilePrefsStore.Parse(File.ReadAllBytes(path + ".bak"))["Gold"].Int);
-        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, dir.Names());
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak", "prefs.json.lock" }, dir.Names());
         Assert.Empty(logs.Entries);
     }
 
@@ -286,12 +303,15 @@ public class PrefsTests
         Assert.Equal(backup, File.ReadAllBytes(path + ".bak"));
     }
 
-    [Fact]
-    public void With_the_backup_damaged_too_the_game_starts_from_defaults_and_says_so()
+    [Theory]
+    [InlineData("{ not json", "is damaged (")]
+    [InlineData(null, "is missing and its backup ")]
+    public void With_the_backup_damaged_too_the_game_starts_from_defaults_keeps_both_and_says_so(string? file, string says)
     {
         using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
-        File.WriteAllText(path, "{ not json");
+        if (file is not null)
+            File.WriteAllText(path, file);
         File.WriteAllText(path + ".bak", "[]");
         var logs = new CaptureLogSink();
 
@@ -299,21 +319,30 @@ public class PrefsTests
             Assert.Equal(0, world.Prefs.Count);
 
         var warning = Assert.Single(logs.Entries);
-        Assert.Contains($"the backup {path}.bak is damaged too (the top level must be an object); started from defaults.", warning.Message);
+        Assert.StartsWith($"{path} {says}", warning.Message);
+        Assert.Matches(new Regex(Regex.Escape($"backup {path}.bak is damaged") + @"( too)? \(the top level must be an object\) and went to "
+            + Regex.Escape(path) + @"\.bak\.corrupt-\d{8}T\d{6}Z; started from defaults\.$"), warning.Message);
+        var kept = dir.Names().Where(n => n.Contains(".corrupt-", StringComparison.Ordinal)).Select(n => File.ReadAllText(dir.File(n))).Order();
+        Assert.Equal(new[] { file, "[]" }.OfType<string>().Order(), kept);
     }
 
     [Fact]
-    public void A_missing_file_means_defaults_even_beside_a_backup()
+    public void A_lone_backup_is_put_back_as_the_file_before_the_game_goes_on()
     {
         using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
-        File.WriteAllBytes(path + ".bak", FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(250) }));
+        File.WriteAllBytes(path + ".bak", Gold(250));
         var logs = new CaptureLogSink();
 
-        using var world = FileWorld(path, logs);
+        using (var world = FileWorld(path, logs))
+        {
+            Assert.Equal(250, world.Prefs.GetInt("Gold", 10));
+            Assert.Equal(Gold(250), File.ReadAllBytes(path));
+        }
 
-        Assert.Equal(10, world.Prefs.GetInt("Gold", 10));
-        Assert.Empty(logs.Entries);
+        var warning = Assert.Single(logs.Entries);
+        Assert.Equal($"{path} is missing; restored the values from {path}.bak. (To start over, run with --reset-progress.)", warning.Message);
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak", "prefs.json.lock" }, dir.Names());
     }
 
     [Fact]
@@ -321,6 +350,7 @@ public class PrefsTests
     {
         using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
+        File.WriteAllBytes(path, Gold(0));
         // A folder where the backup would go cannot be replaced by a file.
         Directory.CreateDirectory(path + ".bak");
         File.WriteAllText(Path.Combine(path + ".bak", "keep"), "");
@@ -344,35 +374,30 @@ public class PrefsTests
     [Fact]
     public void A_full_disk_warns_once_keeps_the_good_file_and_saves_at_the_next_change_once_there_is_room()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
         using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
-        var good = FilePrefsStore.Serialize(new Dictionary<string, PrefValue> { ["Gold"] = PrefValue.Of(120) });
-        File.WriteAllBytes(path, good);
-        // Every write through the temporary file's name lands on a device that is always full.
-        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        File.WriteAllBytes(path, Gold(120));
+        var full = new StepFaults { Fail = step => step == PrefsStep.Write ? new IOException("No space left on device") : null };
         var logs = new CaptureLogSink();
 
-        using (var world = FileWorld(path, logs))
+        using (var world = FileWorld(path, logs, new FilePrefsStore(path) { Faults = full }))
         {
             world.Prefs.SetInt("Gold", 130);
             world.Step(0.125f);
             world.Prefs.SetInt("Gold", 140);
             world.Step(0.125f);
             Assert.Equal(140, world.Prefs.GetInt("Gold"));
-            Assert.Equal(good, File.ReadAllBytes(path));
+            Assert.Equal(Gold(120), File.ReadAllBytes(path));
             var warning = Assert.Single(logs.Entries);
-            Assert.StartsWith($"Could not save preferences to {path}: ", warning.Message);
-            Assert.Contains("space", warning.Message);
+            Assert.Equal($"Could not save preferences to {path}: No space left on device", warning.Message);
 
-            File.Delete(path + ".tmp");
+            full.Fail = null;
             world.Prefs.SetInt("Gold", 150);
             world.Step(0.125f);
         }
 
         Assert.Equal(150, FilePrefsStore.Parse(File.ReadAllBytes(path))["Gold"].Int);
-        Assert.Equal(good, File.ReadAllBytes(path + ".bak"));
+        Assert.Equal(Gold(120), File.ReadAllBytes(path + ".bak"));
         Assert.Single(logs.Entries);
     }
 }

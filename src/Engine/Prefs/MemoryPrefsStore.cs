@@ -20,4 +20,8 @@ public sealed class MemoryPrefsStore : IPrefsStore
         SaveCount++;
         return true;
     }
+
+    public void Close()
+    {
+    }
 }

@@ -77,6 +77,9 @@ public sealed class Prefs
         _waitForChange = IsDirty;
     }
 
+    /// <summary>Lets go of the store after the last write (the lock on a prefs file); the world calls it at dispose.</summary>
+    public void Close() => _store.Close();
+
     /// <summary>The end-of-frame write: after a failure it waits for the next change instead of retrying every frame.</summary>
     public void FlushChanges()
     {

@@ -254,7 +254,7 @@ public sealed class World : IDisposable
             systems[i].Step();
     }
 
-    /// <summary>Unloads every scene (running their destroy hooks), writes prefs and closes the log.</summary>
+    /// <summary>Unloads every scene (running their destroy hooks), writes prefs, lets go of their file and closes the log.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -263,6 +263,7 @@ public sealed class World : IDisposable
         Scenes.Active?.Unload();
         Scenes.Kept.Unload();
         Prefs.Flush();
+        Prefs.Close();
         _disposed = true;
         Log.Dispose();
         if (_current == this)
