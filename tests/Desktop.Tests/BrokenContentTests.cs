@@ -67,6 +67,8 @@ public sealed class BrokenContentTests : IDisposable
         { "cards.json", @"\{""hero"": ""Bombardier""", @"{""hero"": ""Bomber""", "~/cards.json: charectorCards[1].hero: no hero named \"Bomber\" in ~/heroes.json" },
         { "cards.json", @"""upgradeType"": ""Split""", @"""upgradeType"": ""Double""", "~/cards.json: upgradeCards[0].upgradeType: must be one of Split, Pierce, Explosion (line …)" },
         { "cards.json", "", null, "~/cards.json: cannot be read (no such file)" },
+        { "levels.json", "", "<pipe>", "~/levels.json: cannot be read (it is a named pipe)" },
+        { "themes.json", "", "<folder>", "~/themes.json: cannot be read (it is a folder)" },
     };
 
     [Theory]
@@ -80,6 +82,19 @@ public sealed class BrokenContentTests : IDisposable
         var target = Path.Combine(content, file);
         if (replacement is null)
             File.Delete(target);
+        else if (replacement == "<folder>")
+        {
+            File.Delete(target);
+            Directory.CreateDirectory(target);
+        }
+        else if (replacement == "<pipe>")
+        {
+            // Reading a named pipe would wait for a writer for ever.
+            File.Delete(target);
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", target);
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
         else
         {
             var text = File.ReadAllText(target);

@@ -62,7 +62,7 @@ public sealed class FilePrefsStore : IPrefsStore
         _file = Resolve();
         var kind = FileProbe.KindOf(_file);
         if (kind is not (FileKind.Missing or FileKind.File))
-            throw new PrefsUnavailableError($"{Describe()} cannot be read ({KindText(kind)}); {WayOut}");
+            throw new PrefsUnavailableError($"{Describe()} cannot be read ({FileProbe.Describe(kind)}); {WayOut}");
         // Asked before the lock, so that a file the player may not read leaves no lock file either.
         if (kind == FileKind.File && FileProbe.WhyNotReadable(_file) is { } denied)
             throw new PrefsUnavailableError($"{Describe()} cannot be read ({denied}); {WayOut}");
@@ -248,14 +248,6 @@ public sealed class FilePrefsStore : IPrefsStore
 
     private string Describe() => _file == Path ? Path : $"{Path} (a link to {_file})";
 
-    private static string KindText(FileKind kind) => kind switch
-    {
-        FileKind.Folder => "it is a folder",
-        FileKind.Pipe => "it is a named pipe",
-        FileKind.Device => "it is a device",
-        FileKind.Socket => "it is a socket",
-        _ => "it is not a plain file",
-    };
 
     /// <summary>A file's values or why it is damaged; throws <see cref="PrefsUnavailableError"/> when it is there but cannot be read.</summary>
     private PrefsFileRead Read(string path, Func<string, string> unreadable)
@@ -266,7 +258,7 @@ public sealed class FilePrefsStore : IPrefsStore
             if (kind == FileKind.Missing)
                 return default;
             if (kind != FileKind.File)
-                throw new PrefsUnavailableError(unreadable(KindText(kind)));
+                throw new PrefsUnavailableError(unreadable(FileProbe.Describe(kind)));
             Step(PrefsStep.Read, path);
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             long length = stream.Length;

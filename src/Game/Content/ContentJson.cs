@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Wavewarden.Engine;
 
 namespace Wavewarden.Game.Content;
 
@@ -46,12 +47,21 @@ public static class ContentJson
     }
 
     /// <summary>Reads <paramref name="name"/> in <paramref name="directory"/>; errors name the file by that folder, as given.</summary>
+    /// <summary>Far above any authored file (the largest is a few tens of KB), far below memory's end.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     public static T Read<T>(string directory, string name) where T : class
     {
         var file = Path.Combine(directory, name);
+        // Only a plain file is read: a named pipe would wait for a writer for ever, a device never end.
+        var kind = FileProbe.KindOf(file);
+        if (kind is not (FileKind.File or FileKind.Missing))
+            throw new ContentError(file, "", $"cannot be read ({FileProbe.Describe(kind)})");
         string text;
         try
         {
+            if (new FileInfo(file) is { Exists: true, Length: > MaxFileBytes } big)
+                throw new ContentError(file, "", $"is {big.Length / (1024 * 1024)} MB; a content file may hold at most {MaxFileBytes / (1024 * 1024)} MB");
             text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -7,7 +7,7 @@ namespace Wavewarden.Engine;
 /// forever, and a device may never end. .NET reports both as plain files, so Linux asks statx, whose
 /// record is the same on every architecture; elsewhere only folders and links are told apart.
 /// </summary>
-internal static partial class FileProbe
+public static partial class FileProbe
 {
     private const int AtCurrentFolder = -100;
     private const int AtSymlinkNoFollow = 0x100;
@@ -20,6 +20,16 @@ internal static partial class FileProbe
     private const int SearchAccess = 1;
 
     private static bool _noStatx;
+
+    /// <summary>Why a path of this kind is not a file to read or write, in a player's words.</summary>
+    public static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Folder => "it is a folder",
+        FileKind.Pipe => "it is a named pipe",
+        FileKind.Device => "it is a device",
+        FileKind.Socket => "it is a socket",
+        _ => "it is not a plain file",
+    };
 
     public static FileKind KindOf(string path, bool followLinks = true)
     {
