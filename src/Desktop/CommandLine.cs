@@ -40,8 +40,8 @@ public static class CommandLine
         Require(Screenshot, NamesAFile, "--screenshot must name a file.");
         Screenshot.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<string?>() is { } path && NamesAFile(path) && OutputPath.Problem(path) is { } problem)
-                result.AddError($"--screenshot cannot be written to {path}: {problem.TrimEnd('.')}.");
+            if (result.GetValueOrDefault<string?>() is { } path && NamesAFile(path) && FileProbe.PlaceProblem(path) is { } problem)
+                result.AddError($"--screenshot {path}: {problem}.");
         });
         Require(CheckPng, NamesAFile, "--check-png must name a file.");
         Window.CustomParser = result =>

@@ -19,7 +19,7 @@ public static class Host
         }
         // Before anything runs: a run that could never be saved is not worth playing.
         if (options.PrefsPath is not null && options.StressEnemies is null
-            && FilePrefsStore.FindPlaceProblem(options.PrefsPath) is { } problem)
+            && FileProbe.PlaceProblem(options.PrefsPath) is { } problem)
         {
             Console.Error.WriteLine($"wavewarden: --prefs {options.PrefsPath}: {problem}. (see --help)");
             return CommandLine.BadArguments;

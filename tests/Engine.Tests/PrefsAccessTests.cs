@@ -240,9 +240,9 @@ public class PrefsAccessTests
         Directory.CreateDirectory(dir.File("folder"));
         File.WriteAllText(dir.File("file"), "");
 
-        Assert.Equal("it is a folder; it must name a file", FilePrefsStore.FindPlaceProblem(dir.File("folder")));
-        Assert.StartsWith($"its folder {dir.File("file")} cannot be made (", FilePrefsStore.FindPlaceProblem(dir.File("file/prefs.json")));
-        Assert.Null(FilePrefsStore.FindPlaceProblem(dir.File("new/deeper/prefs.json")));
+        Assert.Equal("it is a folder; it must name a file", FileProbe.PlaceProblem(dir.File("folder")));
+        Assert.StartsWith($"its folder {dir.File("file")} cannot be made (", FileProbe.PlaceProblem(dir.File("file/prefs.json")));
+        Assert.Null(FileProbe.PlaceProblem(dir.File("new/deeper/prefs.json")));
         Assert.True(Directory.Exists(dir.File("new/deeper")));
         Assert.Equal(new[] { "deeper" }, Directory.GetFileSystemEntries(dir.File("new")).Select(Path.GetFileName));
     }

@@ -42,6 +42,35 @@ public static partial class FileProbe
         return File.Exists(path) ? FileKind.File : FileKind.Missing;
     }
 
+    /// <summary>
+    /// Null when a file can be written at <paramref name="path"/> (its folder made if missing), else
+    /// what is wrong, for a command line to say before anything runs (a prefs file, a screenshot).
+    /// </summary>
+    public static string? PlaceProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return e.Message.TrimEnd('.');
+        }
+        if (Directory.Exists(full))
+            return "it is a folder; it must name a file";
+        var folder = Path.GetDirectoryName(full)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"its folder {folder} cannot be made ({e.Message.TrimEnd('.')})";
+        }
+        return WhyNotWritable(folder) is { } why ? $"its folder {folder} cannot be written ({why})" : null;
+    }
+
     /// <summary>Null when files can be made in <paramref name="folder"/>, else why not (unknown, so null, off Linux).</summary>
     public static string? WhyNotWritable(string folder) => WhyNot(folder, WriteAccess | SearchAccess);
 

@@ -380,27 +380,6 @@ public sealed class FilePrefsStore : IPrefsStore
         return candidate;
     }
 
-    /// <summary>
-    /// Null when <paramref name="path"/> can hold the prefs file (its folder made if missing), else
-    /// what is wrong, for the command line to say before anything runs.
-    /// </summary>
-    public static string? FindPlaceProblem(string path)
-    {
-        var full = System.IO.Path.GetFullPath(path);
-        if (Directory.Exists(full))
-            return "it is a folder; it must name a file";
-        var folder = System.IO.Path.GetDirectoryName(full)!;
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"its folder {folder} cannot be made ({e.Message.TrimEnd('.')})";
-        }
-        return FileProbe.WhyNotWritable(folder) is { } why ? $"its folder {folder} cannot be written ({why})" : null;
-    }
-
     public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
     {
         var keys = new List<string>(values.Keys);
