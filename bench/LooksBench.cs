@@ -33,7 +33,14 @@ public static class LooksBench
         foreach (var data in content.Models.models)
         {
             var model = content.Model(data.name);
-            Console.WriteLine($"looks: {data.name,-16} {model.Parts.Sum(p => p.Mesh?.TriangleCount ?? 0),5} triangles in {model.Parts.Count(p => p.Mesh is not null)} meshes");
+            var forms = new List<int>();
+            for (float pixels = ModelBuilder.FieldPixelsPerUnit; pixels > 1f; pixels -= 1f)
+            {
+                int triangles = model.Parts.Sum(p => p.Mesh?.ForSize(pixels).TriangleCount ?? 0);
+                if (forms.Count == 0 || forms[^1] != triangles)
+                    forms.Add(triangles);
+            }
+            Console.WriteLine($"looks: {data.name,-16} {string.Join(" / ", forms),-16} triangles in {model.Parts.Count(p => p.Mesh is not null)} meshes");
         }
         using (var world = new World(new WorldOptions { Seed = 1 }))
         {

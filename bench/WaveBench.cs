@@ -32,7 +32,6 @@ public static class WaveBench
             var world = field.World;
             world.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             using var renderer = new SceneRenderer();
-            var visible = new List<Renderer>();
             long instances = 0, draws = 0, triangles = 0;
             int counted = 0;
             void Frame(bool count)
@@ -44,9 +43,7 @@ public static class WaveBench
                 Raylib.EndDrawing();
                 if (!count)
                     return;
-                world.Renderers.CollectVisible(visible);
-                foreach (var r in visible)
-                    triangles += r.Mesh!.TriangleCount;
+                triangles += renderer.Meshes.Triangles;
                 instances += renderer.Meshes.Instances;
                 draws += renderer.Meshes.DrawCalls;
                 counted++;

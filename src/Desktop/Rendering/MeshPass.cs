@@ -10,7 +10,8 @@ namespace Wavewarden.Desktop.Rendering;
 /// <summary>
 /// Draws every visible renderer, grouped by mesh (and texture, glow and transparency) into one
 /// instanced draw per group: on a software rasteriser the cost is in draw calls and vertices, not
-/// in objects. Opaque groups first, then the see-through ones over them.
+/// in objects. A mesh small on screen is drawn in its coarser form, if it has one. Opaque groups
+/// first, then the see-through ones over them.
 /// </summary>
 public sealed class MeshPass : IDisposable
 {
@@ -45,11 +46,22 @@ public sealed class MeshPass : IDisposable
     /// <summary>Instances drawn by the last frame.</summary>
     public int Instances { get; private set; }
 
-    /// <summary>Draws the world's visible renderers; the 3D view must be set up.</summary>
-    public void Draw(World world, int frame)
+    /// <summary>Triangles drawn by the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    private Vector3 _eye;
+    private Vector3 _forward;
+    private float _pixelsAtUnitDepth;
+
+    /// <summary>Draws the world's visible renderers as <paramref name="camera"/> sees them; the 3D view must be set up.</summary>
+    public void Draw(World world, Camera camera, int frame)
     {
         DrawCalls = 0;
         Instances = 0;
+        Triangles = 0;
+        _eye = camera.Transform.Position;
+        _forward = camera.Forward;
+        _pixelsAtUnitDepth = world.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Rotations.DegToRad / 2f));
         if (!_shader.IsValid)
             return;
         for (int i = 0; i < _groupList.Count; i++)
@@ -83,6 +95,8 @@ public sealed class MeshPass : IDisposable
         var material = renderer.SharedMaterial;
         var color = material?.Color ?? Color.White;
         var world = renderer.Transform.LocalToWorld;
+        if (mesh.Coarser is not null)
+            mesh = mesh.ForSize(PixelsPerUnit(world));
         // A mirroring scale turns the mesh's windings over: such instances are drawn with the other cull face.
         bool mirrored = world.GetDeterminant() < 0f;
         var key = new GroupKey(mesh, material?.MainTexture, material?.Emission ?? Color.Black, color.A < 0.999f, mirrored);
@@ -96,6 +110,17 @@ public sealed class MeshPass : IDisposable
         if (group.Count == group.Instances.Length)
             Array.Resize(ref group.Instances, group.Count * 2);
         group.Instances[group.Count++] = InstanceMatrix(world, color);
+    }
+
+    /// <summary>Screen pixels a unit of the mesh's own space covers where <paramref name="world"/> puts it.</summary>
+    private float PixelsPerUnit(in Matrix4x4 world)
+    {
+        float depth = Vector3.Dot(world.Translation - _eye, _forward);
+        if (depth <= 1e-3f)
+            return float.MaxValue;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        return scale * _pixelsAtUnitDepth / depth;
     }
 
     /// <summary>The library's (column-vector) layout of a world matrix, the colour in its spare bottom row.</summary>
@@ -132,6 +157,7 @@ public sealed class MeshPass : IDisposable
             if (group.Key.Mirrored)
                 Rlgl.SetCullFace(0);
             Instances += group.Count;
+            Triangles += group.Count * group.Key.Mesh.TriangleCount;
         }
     }
 

@@ -147,6 +147,50 @@ public sealed class Model
             };
     }
 
+    /// <summary>
+    /// This model with each mesh given the same part's mesh in <paramref name="coarser"/> (the same
+    /// look built with fewer triangles: same parts, same order) as the form to draw below
+    /// <paramref name="belowPixelsPerUnit"/>.
+    /// </summary>
+    public Model WithCoarser(Model coarser, float belowPixelsPerUnit)
+    {
+        if (coarser._parts.Count != _parts.Count)
+            throw new ArgumentException($"Model {Name}: the coarser form has {coarser._parts.Count} parts, not {_parts.Count}.", nameof(coarser));
+        var result = new Model(Name);
+        for (int i = 0; i < _parts.Count; i++)
+        {
+            var part = _parts[i];
+            var other = coarser._parts[i];
+            if (other.Name != part.Name || (other.Mesh is null) != (part.Mesh is null))
+                throw new ArgumentException($"Model {Name}: part {i} is {part.Name} here and {other.Name} in the coarser form.", nameof(coarser));
+            var mesh = part.Mesh;
+            if (mesh is not null)
+            {
+                // A form no lighter than this one is skipped for the next one down.
+                Mesh? lower = other.Mesh;
+                float below = belowPixelsPerUnit;
+                while (lower is not null && lower.TriangleCount >= mesh.TriangleCount)
+                {
+                    below = lower.CoarserBelow;
+                    lower = lower.Coarser;
+                }
+                if (lower is not null)
+                    mesh = mesh.WithCoarser(lower, below);
+            }
+            result.Add(new ModelPart(part.Name, mesh, part.Color)
+            {
+                Position = part.Position,
+                Rotation = part.Rotation,
+                Scale = part.Scale,
+                Parent = part.Parent,
+                Texture = part.Texture,
+                Emission = part.Emission,
+                CastsShadow = part.CastsShadow,
+            });
+        }
+        return result;
+    }
+
     private static bool KeepsOwnMesh(ModelPart part, bool named) =>
         !named && (part.Texture is not null || part.Emission != Color.Black || !part.CastsShadow);
 

@@ -23,8 +23,25 @@ public static class ModelBuilder
     private const float OutlineError = 1.5f;
     private const int MostSides = 12;
 
-    /// <summary>The model as the field shows it: its moving parts apart, the rest merged into them.</summary>
-    public static Model Build(ModelData data) => Build(data, FieldPixelsPerUnit).Rigid(Posed(data));
+    /// <summary>
+    /// Where a model is smaller on screen than in the field's middle (the far end, a small window),
+    /// forms built for these sizes are drawn in turn: each still strays under a pixel and a half
+    /// from the true outline, so the change does not show.
+    /// </summary>
+    public static readonly float[] CoarserPixelsPerUnit = { 14f, 8f };
+
+    /// <summary>The model as the field shows it: its moving parts apart, the rest merged into them, with its coarser forms.</summary>
+    public static Model Build(ModelData data)
+    {
+        var posed = Posed(data);
+        var model = Build(data, CoarserPixelsPerUnit[^1]).Rigid(posed);
+        for (int i = CoarserPixelsPerUnit.Length - 2; i >= -1; i--)
+        {
+            float pixels = i < 0 ? FieldPixelsPerUnit : CoarserPixelsPerUnit[i];
+            model = Build(data, pixels).Rigid(posed).WithCoarser(model, CoarserPixelsPerUnit[i + 1]);
+        }
+        return model;
+    }
 
     /// <summary>
     /// Every part apart, each shape with the sides its size needs at <paramref name="pixelsPerUnit"/>,

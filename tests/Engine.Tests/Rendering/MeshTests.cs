@@ -132,6 +132,22 @@ public sealed class MeshTests
     }
 
     [Fact]
+    public void AMeshSmallOnScreenTakesItsCoarserFormsInTurnAndAFormNoLighterIsSkipped()
+    {
+        static Model Ball(int segments) => new Model("Ball").Add("Body", Meshes.Sphere(segments, segments / 2), Color.White);
+        var coarse = Ball(4);
+        var middle = Ball(8).WithCoarser(coarse, 8f);
+        var fine = Ball(12).WithCoarser(middle, 14f).Parts[0].Mesh!;
+
+        Assert.Equal(new[] { 120, 48, 8 }, new[] { 20f, 10f, 5f }.Select(pixels => fine.ForSize(pixels).TriangleCount));
+        Assert.Equal(fine.TriangleCount, fine.ForSize(14f).TriangleCount);
+        // A second 8-sided form adds nothing over the first: it goes straight to the 4-sided one, at its size.
+        var same = Ball(8).WithCoarser(middle, 14f).Parts[0].Mesh!;
+        Assert.Same(coarse.Parts[0].Mesh, same.Coarser);
+        Assert.Equal(8f, same.CoarserBelow);
+    }
+
+    [Fact]
     public void AMeshRefusesIndicesOutsideItsVertices()
     {
         var error = Assert.Throws<ArgumentException>(() => new Mesh("Bad", new Vector3[3], new Vector3[3], new Vector2[3], [0, 1, 3]));
