@@ -40,7 +40,46 @@ public static class ModelBuilder
             float pixels = i < 0 ? FieldPixelsPerUnit : CoarserPixelsPerUnit[i];
             model = Build(data, pixels).Rigid(posed).WithCoarser(model, CoarserPixelsPerUnit[i + 1]);
         }
-        return model;
+        return ShareAlike(model);
+    }
+
+    /// <summary>Parts that came out the same (a left and a right leg) share one mesh, so they are drawn in one batch.</summary>
+    private static Model ShareAlike(Model model)
+    {
+        var kept = new List<Mesh>();
+        var shared = new Model(model.Name);
+        foreach (var part in model.Parts)
+        {
+            var mesh = part.Mesh;
+            if (mesh is not null)
+            {
+                var same = kept.Find(m => Same(m, mesh));
+                if (same is null)
+                    kept.Add(mesh);
+                else
+                    mesh = same;
+            }
+            shared.Add(new ModelPart(part.Name, mesh, part.Color)
+            {
+                Position = part.Position,
+                Rotation = part.Rotation,
+                Scale = part.Scale,
+                Parent = part.Parent,
+                Texture = part.Texture,
+                Emission = part.Emission,
+                CastsShadow = part.CastsShadow,
+            });
+        }
+        return shared;
+    }
+
+    private static bool Same(Mesh? a, Mesh? b)
+    {
+        if (a is null || b is null)
+            return a is null && b is null;
+        return a.Positions.SequenceEqual(b.Positions) && a.Normals.SequenceEqual(b.Normals) && a.Uvs.SequenceEqual(b.Uvs)
+            && a.HasColors == b.HasColors && a.Colors.SequenceEqual(b.Colors) && a.Indices.SequenceEqual(b.Indices)
+            && a.CoarserBelow == b.CoarserBelow && Same(a.Coarser, b.Coarser);
     }
 
     /// <summary>

@@ -68,6 +68,26 @@ public class ModelBudgetTests
         }
     }
 
+    [Fact]
+    public void Parts_that_come_out_the_same_share_one_mesh_and_others_do_not()
+    {
+        static ModelPartData Leg(string name, string hip, string color) =>
+            new() { name = name, shape = "sphere", size = [0.3f, 0.8f, 0.3f], position = [0f, -0.4f, 0f], color = color, parent = hip };
+        static ModelPartData Hip(string name, float x) => new() { name = name, shape = "none", position = [x, 0.8f, 0f] };
+        var data = new ModelData
+        {
+            name = "Strider",
+            parts = { Hip("HipL", -0.2f), Leg("LegL", "HipL", "#336633"), Hip("HipR", 0.2f), Leg("LegR", "HipR", "#336633"), Hip("Tail", 0f), Leg("Stub", "Tail", "#663333") },
+            walk = new WalkData { body = "Tail", left = "HipL", right = "HipR" },
+        };
+
+        var meshes = ModelBuilder.Build(data).Parts.ToDictionary(p => p.Name, p => p.Mesh);
+
+        Assert.Same(meshes["HipL"], meshes["HipR"]);
+        Assert.NotSame(meshes["HipL"], meshes["Tail"]);
+        Assert.NotNull(meshes["HipL"]!.Coarser);
+    }
+
     [Theory]
     [InlineData(0.01f, 4)]
     [InlineData(0.3f, 5)]
