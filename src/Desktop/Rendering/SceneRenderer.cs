@@ -78,10 +78,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshPass.Trim(_frame, KeepUnused);
         _meshes.Trim(_frame, KeepUnused);
-        int textures = _textures.Count;
         _textures.Trim(_frame, KeepUnused);
-        if (_textures.Count != textures)
-            _meshPass.ForgetTextureMaterials();
         _text.Trim(_frame, KeepUnused);
     }
 
