@@ -27,12 +27,18 @@ public static class Program
                 return PhysicsBench.Run();
             case "renderer":
                 return RendererBench.Run();
+            case "wave":
+                return WaveBench.Run(rest);
+            case "looks":
+                return LooksBench.Run(rest);
             case "stress":
                 return StressBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
                 Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation | physics | renderer");
+                Console.Error.WriteLine("       Wavewarden.Bench wave [ENEMIES]   (in a window: a full wave's fps, instances, draws and triangles)");
+                Console.Error.WriteLine("       Wavewarden.Bench looks [PATH]   (in a window: a close-up of every enemy, hero and bullet as drawn)");
                 Console.Error.WriteLine("       Wavewarden.Bench stress [--enemies N[,N...]] [--frames N] [--runs N] [--settle N] [--no-compare]");
                 return 2;
         }

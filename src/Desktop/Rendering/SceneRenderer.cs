@@ -60,7 +60,7 @@ public sealed class SceneRenderer : IDisposable
             var view = camera.ViewMatrix;
             var projection = camera.ProjectionMatrix(aspect);
             Begin3D(view, GlDepth(projection, camera.Near, camera.Far));
-            _meshPass.Draw(world, _frame);
+            _meshPass.Draw(world, camera, _frame);
             _markerPass.Draw(world, camera.Transform.Position);
             End3D();
             // Projected with the engine's own depth range: only x, y and w matter here.
@@ -78,10 +78,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshPass.Trim(_frame, KeepUnused);
         _meshes.Trim(_frame, KeepUnused);
-        int textures = _textures.Count;
         _textures.Trim(_frame, KeepUnused);
-        if (_textures.Count != textures)
-            _meshPass.ForgetTextureMaterials();
         _text.Trim(_frame, KeepUnused);
     }
 

@@ -70,5 +70,29 @@ public sealed class Mesh
 
     public Vector3 BoundsMax { get; }
 
+    /// <summary>A form with fewer triangles that looks the same when this one is small on screen, or null.</summary>
+    public Mesh? Coarser { get; private init; }
+
+    /// <summary>Screen pixels per unit of this mesh's space below which <see cref="Coarser"/> is drawn in its place.</summary>
+    public float CoarserBelow { get; private init; }
+
+    /// <summary>This mesh with <paramref name="coarser"/> to draw where a unit of it covers fewer than <paramref name="belowPixelsPerUnit"/> pixels.</summary>
+    public Mesh WithCoarser(Mesh coarser, float belowPixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(coarser);
+        if (!(belowPixelsPerUnit > 0f) || float.IsInfinity(belowPixelsPerUnit))
+            throw new ArgumentOutOfRangeException(nameof(belowPixelsPerUnit), belowPixelsPerUnit, $"Mesh {Name}: the size to change form at must be positive.");
+        return new Mesh(Name, _positions, _normals, _uvs, _indices, _colors) { Coarser = coarser, CoarserBelow = belowPixelsPerUnit };
+    }
+
+    /// <summary>The form to draw where a unit of this mesh covers <paramref name="pixelsPerUnit"/> screen pixels.</summary>
+    public Mesh ForSize(float pixelsPerUnit)
+    {
+        var mesh = this;
+        while (mesh.Coarser is not null && pixelsPerUnit < mesh.CoarserBelow)
+            mesh = mesh.Coarser;
+        return mesh;
+    }
+
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

@@ -13,7 +13,10 @@ public static class Meshes
     /// <summary>A cube of edge <paramref name="size"/>: 24 vertices, 12 triangles, flat faces.</summary>
     public static Mesh Cube(float size = 1f) => Box(new Vector3(size), "Cube");
 
-    public static Mesh Box(Vector3 size, string name = "Box")
+    public static Mesh Box(Vector3 size, string name = "Box") => Box(size, 0f, name);
+
+    /// <summary>A box without the faces whose two edges are both shorter than <paramref name="leastEdge"/>: the ends of a thin stick, too small to see.</summary>
+    public static Mesh Box(Vector3 size, float leastEdge, string name = "Box")
     {
         RequirePositive(name, size.X, nameof(size));
         RequirePositive(name, size.Y, nameof(size));
@@ -21,12 +24,12 @@ public static class Meshes
         var b = new MeshBuilder();
         var half = size / 2f;
         // Each face: its normal and two edge directions with cross(u, v) = normal.
-        Face(b, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, half);
-        Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, half);
-        Face(b, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, half);
-        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, half);
-        Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, half);
-        Face(b, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, half);
+        Face(b, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, half, leastEdge);
+        Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, half, leastEdge);
+        Face(b, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, half, leastEdge);
+        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, half, leastEdge);
+        Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, half, leastEdge);
+        Face(b, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, half, leastEdge);
         return b.Build(name);
     }
 
@@ -133,8 +136,10 @@ public static class Meshes
         return b.Build($"Capsule({segments}x{capRings})");
     }
 
-    private static void Face(MeshBuilder b, Vector3 normal, Vector3 u, Vector3 v, Vector3 half)
+    private static void Face(MeshBuilder b, Vector3 normal, Vector3 u, Vector3 v, Vector3 half, float leastEdge)
     {
+        if (Vector3.Dot(u, half) * 2f < leastEdge && Vector3.Dot(v, half) * 2f < leastEdge)
+            return;
         var centre = normal * half;
         var du = u * half;
         var dv = v * half;

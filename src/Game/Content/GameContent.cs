@@ -503,7 +503,7 @@ public sealed class GameContent
             var hero = _heroes[entry.hero!];
             hero.AbilityIcon = IconPainter.Sprite(hero.AssetName + "Ability", entry.abilityIcon);
             // The hero's picture on the cards, drawn from its own model.
-            hero.Icon = string.IsNullOrEmpty(hero.modelName) ? null : ModelPortrait.Sprite(hero.AssetName + "Portrait", _models[hero.modelName]);
+            hero.Icon = string.IsNullOrEmpty(hero.modelName) ? null : ModelPortrait.Sprite(hero.AssetName + "Portrait", ModelBuilder.Build(_modelData[hero.modelName], ModelBuilder.PortraitPixelsPerUnit));
             _charectorCards.Add(new CharectorCard { data = hero });
         }
 

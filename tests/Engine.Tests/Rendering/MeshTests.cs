@@ -102,6 +102,52 @@ public sealed class MeshTests
     }
 
     [Fact]
+    public void ARigidModelKeepsOnlyNamedPartsApartAndLooksTheSameWhenMerged()
+    {
+        var skin = new Color(0.2f, 0.6f, 0.2f);
+        var model = new Model("Imp")
+            .Add("Body", null, Color.White)
+            .Add("Torso", Meshes.Cube(), skin, position: new Vector3(0f, 1f, 0f), parent: "Body")
+            .Add("Head", Meshes.Sphere(6, 3), Color.Gray, position: new Vector3(0f, 1f, 0f), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f), scale: new Vector3(1f, 0.5f, 1f), parent: "Torso")
+            .Add("Hip", null, Color.White, position: new Vector3(0.2f, 0.5f, 0f), parent: "Body")
+            .Add("Leg", Meshes.Cube(), skin, position: new Vector3(0f, -0.25f, 0f), scale: new Vector3(0.2f, 0.5f, 0.2f), parent: "Hip")
+            .Add("Flag", Meshes.Cone(5), Color.Black, position: new Vector3(3f, 0f, 0f));
+
+        var rigid = model.Rigid(["Body", "Hip"]);
+
+        Assert.Equal(new[] { "Imp", "Body", "Hip" }, rigid.Parts.Select(p => p.Name));
+        Assert.Equal("Body", rigid.Parts[2].Parent);
+        Assert.Equal(new Vector3(0.2f, 0.5f, 0f), rigid.Parts[2].Position);
+        Assert.Equal(12 + 2 * 6 * 2, rigid.Parts[1].Mesh!.TriangleCount);
+        Assert.Equal(12, rigid.Parts[2].Mesh!.TriangleCount);
+        Assert.All(rigid.Parts, p => Assert.Equal(Color.White, p.Color));
+        // Baked or apart, every vertex lands where it did, in its own colour.
+        var before = model.Merge();
+        var after = rigid.Merge();
+        Assert.Equal(before.TriangleCount, after.TriangleCount);
+        var seen = before.Positions.ToArray().Zip(before.Colors.ToArray()).Select(Key).ToHashSet();
+        Assert.All(after.Positions.ToArray().Zip(after.Colors.ToArray()), v => Assert.Contains(Key(v), seen));
+
+        static string Key((Vector3 P, Color C) v) => $"{v.P.X:0.000},{v.P.Y:0.000},{v.P.Z:0.000} {v.C}";
+    }
+
+    [Fact]
+    public void AMeshSmallOnScreenTakesItsCoarserFormsInTurnAndAFormNoLighterIsSkipped()
+    {
+        static Model Ball(int segments) => new Model("Ball").Add("Body", Meshes.Sphere(segments, segments / 2), Color.White);
+        var coarse = Ball(4);
+        var middle = Ball(8).WithCoarser(coarse, 8f);
+        var fine = Ball(12).WithCoarser(middle, 14f).Parts[0].Mesh!;
+
+        Assert.Equal(new[] { 120, 48, 8 }, new[] { 20f, 10f, 5f }.Select(pixels => fine.ForSize(pixels).TriangleCount));
+        Assert.Equal(fine.TriangleCount, fine.ForSize(14f).TriangleCount);
+        // A second 8-sided form adds nothing over the first: it goes straight to the 4-sided one, at its size.
+        var same = Ball(8).WithCoarser(middle, 14f).Parts[0].Mesh!;
+        Assert.Same(coarse.Parts[0].Mesh, same.Coarser);
+        Assert.Equal(8f, same.CoarserBelow);
+    }
+
+    [Fact]
     public void AMeshRefusesIndicesOutsideItsVertices()
     {
         var error = Assert.Throws<ArgumentException>(() => new Mesh("Bad", new Vector3[3], new Vector3[3], new Vector2[3], [0, 1, 3]));

@@ -18,8 +18,6 @@ public static class HeroTemplates
         image.Ring(128, 128, 123, 5, new Color(1f, 1f, 1f, 0.7f));
     });
 
-    private static readonly Mesh Sphere = Meshes.Sphere(16, 10, 0.5f);
-
     /// <summary>
     /// A placed hero: its brain, its range (trigger and ring), its weapon with the shoot point and
     /// the reload gauge over its head, and the holder of its kind's model.
@@ -89,12 +87,14 @@ public static class HeroTemplates
     {
         var color = Color.FromHex(data.color).WithAlpha(data.alpha);
         var flash = Color.FromHex(data.flash);
+        int sides = ModelBuilder.Sides(data.radius, ModelBuilder.FieldPixelsPerUnit, 6);
+        var sphere = Meshes.Sphere(sides, Math.Max(3, (sides + 1) / 2), 0.5f);
         return new Template("Explosion", root =>
         {
             root.Layer = HeroWiring.BulletLayer;
             root.Transform.LocalScale = new Vector3(2f * data.radius);
             var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = Sphere;
+            renderer.Mesh = sphere;
             renderer.SharedMaterial = new Material("Explosion", color);
             renderer.CastsShadow = false;
             var trigger = root.AddComponent<SphereCollider>();

@@ -103,7 +103,8 @@ public static class HeroWiring
     private static Mesh Pad(Vector3 size)
     {
         var builder = new MeshBuilder();
-        builder.Append(Meshes.Cylinder(24, 0.5f, 1f), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0f, size.Y / 2f, 0f), Color.White);
+        // A wide flat disc near the camera: its rim shows corners below 16 sides.
+        builder.Append(Meshes.Cylinder(16, 0.5f, 1f), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0f, size.Y / 2f, 0f), Color.White);
         return builder.Build("Node");
     }
 
