@@ -14,6 +14,9 @@ public sealed class MarkerPass
     private const float Lift = 0.02f;
 
     private readonly List<Marker> _visible = new();
+    private readonly BatchCounter _counter;
+
+    public MarkerPass(BatchCounter counter) => _counter = counter;
 
     public int Drawn { get; private set; }
 
@@ -23,11 +26,13 @@ public sealed class MarkerPass
         Drawn = _visible.Count;
         if (_visible.Count == 0)
             return;
+        _counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _visible.Count; i++)
             Draw(_visible[i], eye);
+        _counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -35,7 +40,7 @@ public sealed class MarkerPass
         _visible.Clear();
     }
 
-    private static void Draw(Marker marker, Vector3 eye)
+    private void Draw(Marker marker, Vector3 eye)
     {
         var m = marker.Transform.LocalToWorld;
         var c = Paint.ToRaylib(marker.Color);
@@ -45,6 +50,7 @@ public sealed class MarkerPass
             case MarkerShape.Ring:
             {
                 float outer = marker.Radius, inner = MathF.Max(0f, marker.Radius - marker.Width);
+                _counter.AddUntextured(DrawMode.Triangles, segments * 6);
                 Rlgl.CheckRenderBatchLimit(segments * 6);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -64,6 +70,7 @@ public sealed class MarkerPass
             case MarkerShape.Disc:
             {
                 var centre = Place(m, Vector3.Zero, eye);
+                _counter.AddUntextured(DrawMode.Triangles, segments * 3);
                 Rlgl.CheckRenderBatchLimit(segments * 3);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -86,6 +93,7 @@ public sealed class MarkerPass
                 var b = Place(m, -side, eye);
                 var d = Place(m, end + side, eye);
                 var e = Place(m, end - side, eye);
+                _counter.AddUntextured(DrawMode.Triangles, 6);
                 Rlgl.CheckRenderBatchLimit(6);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);

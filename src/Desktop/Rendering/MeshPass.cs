@@ -45,11 +45,15 @@ public sealed class MeshPass : IDisposable
     /// <summary>Instances drawn by the last frame.</summary>
     public int Instances { get; private set; }
 
+    /// <summary>Triangles drawn by the last frame.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Draws the world's visible renderers; the 3D view must be set up.</summary>
     public void Draw(World world, int frame)
     {
         DrawCalls = 0;
         Instances = 0;
+        Triangles = 0;
         if (!_shader.IsValid)
             return;
         for (int i = 0; i < _groupList.Count; i++)
@@ -128,6 +132,7 @@ public sealed class MeshPass : IDisposable
             {
                 Raylib.DrawMeshInstanced(parts[p], material, group.Instances, group.Count);
                 DrawCalls++;
+                Triangles += (long)parts[p].TriangleCount * group.Count;
             }
             if (group.Key.Mirrored)
                 Rlgl.SetCullFace(0);

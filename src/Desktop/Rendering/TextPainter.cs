@@ -43,6 +43,7 @@ public sealed unsafe class TextPainter : IDisposable
     {
         public IntPtr Utf8;
         public float Width;
+        public int Glyphs;
     }
 
     private readonly Dictionary<int, Font> _fonts = new();
@@ -69,6 +70,9 @@ public sealed unsafe class TextPainter : IDisposable
     public string? FontPath { get; }
 
     public int LoadedFontCount => _fonts.Count;
+
+    /// <summary>Where the glyphs drawn are counted; none by default.</summary>
+    public BatchCounter? Counter { get; set; }
 
     /// <summary>The texture of the font the last drawn text used, 0 before any.</summary>
     public uint LastTexture { get; private set; }
@@ -143,9 +147,11 @@ public sealed unsafe class TextPainter : IDisposable
                 for (int k = 0; k < 4; k++)
                 {
                     var offset = new Vector2(k < 2 ? (k == 0 ? -d : d) : 0f, k >= 2 ? (k == 2 ? -d : d) : 0f);
+                    Counter?.Add(font.Texture.Id, DrawMode.Quads, 4 * line.Glyphs);
                     Raylib.DrawTextEx(font, (sbyte*)line.Utf8, position + offset, pixelSize, spacing, outline);
                 }
             }
+            Counter?.Add(font.Texture.Id, DrawMode.Quads, 4 * line.Glyphs);
             Raylib.DrawTextEx(font, (sbyte*)line.Utf8, position, pixelSize, spacing, color);
         }
     }
@@ -203,7 +209,10 @@ public sealed unsafe class TextPainter : IDisposable
             NoteCharacters(current);
             FreeLines(text);
             foreach (var part in current.Split('\n'))
-                text.Lines.Add(new Line { Utf8 = Encode(part.Replace("\r", "")) });
+            {
+                var words = part.Replace("\r", "");
+                text.Lines.Add(new Line { Utf8 = Encode(words), Glyphs = InkedGlyphs(words) });
+            }
         }
         text.Text = current;
         text.LoadedSize = loadSize;
@@ -217,6 +226,16 @@ public sealed unsafe class TextPainter : IDisposable
             text.Lines[i] = line;
         }
         return text;
+    }
+
+    /// <summary>Characters the library draws a quad for: all but spaces and line breaks.</summary>
+    private static int InkedGlyphs(string words)
+    {
+        int count = 0;
+        foreach (var rune in words.EnumerateRunes())
+            if (rune.Value is not (' ' or '\t' or '\n'))
+                count++;
+        return count;
     }
 
     private void NoteCharacters(string text)

@@ -33,10 +33,13 @@ public sealed class UIPass
     private Area _scissor;
     private bool _scissorOn;
 
-    public UIPass(SpriteTextures textures, TextPainter text)
+    private readonly BatchCounter _counter;
+
+    public UIPass(SpriteTextures textures, TextPainter text, BatchCounter counter)
     {
         _textures = textures;
         _text = text;
+        _counter = counter;
     }
 
     /// <summary>Graphics drawn by the last frame.</summary>
@@ -214,7 +217,9 @@ public sealed class UIPass
         var c = Paint.ToRaylib(item.Color);
         // Quads throughout, as the library's own 2D drawing uses: the batch keeps its texture
         // only while the primitive kind stays the same. A fan's triangles are quads with a repeated corner.
-        Rlgl.CheckRenderBatchLimit(4 * (count - 2));
+        int vertices = count == 4 ? 4 : 4 * (count - 2);
+        _counter.Add(texture, DrawMode.Quads, vertices);
+        Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -281,6 +286,7 @@ public sealed class UIPass
         uint texture = _textures.Get(sprite, frame).Id;
         _batchTexture = texture;
         var c = Paint.ToRaylib(item.Color);
+        _counter.Add(texture, DrawMode.Quads, 4 * 9);
         Rlgl.CheckRenderBatchLimit(4 * 9);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
@@ -317,6 +323,7 @@ public sealed class UIPass
         uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite, frame).Id;
         _batchTexture = texture;
         var color = Paint.ToRaylib(item.Color);
+        _counter.Add(texture, DrawMode.Quads, 4 * n * n);
         Rlgl.CheckRenderBatchLimit(4 * n * n);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
