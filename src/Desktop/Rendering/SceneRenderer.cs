@@ -33,7 +33,7 @@ public sealed class SceneRenderer : IDisposable
             log?.Error("The 3D shader did not compile on this GL driver: meshes will not be drawn.");
         _batch = new BatchCounter(Rlgl.GetTextureIdDefault());
         _markerPass = new MarkerPass(_batch);
-        _text = new TextPainter { Counter = _batch };
+        _text = new TextPainter();
         if (_text.FontPath is null)
             log?.Info("No DejaVu Sans font found: text uses the built-in font.");
         _meshPass = new MeshPass(_shader, _meshes, _textures);
