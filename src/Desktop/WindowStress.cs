@@ -59,14 +59,15 @@ public static class WindowStress
     /// <summary>Averages per frame and where the time went, over the timed frames.</summary>
     public readonly record struct Result(
         FrameTimes Times, double StepShare, double DrawShare, double PresentShare,
-        double MeshDraws, double BatchDraws, double BatchFlushes, double Instances, double MeshTriangles, double BatchTriangles, int Width, int Height);
+        double MeshDraws, double BatchDraws, double BatchFlushes, double Instances, double MeshTriangles, double BatchTriangles,
+        double Markers, double UIItems, double UIRuns, int Width, int Height);
 
     private static Result? Measure(StressField field, SceneRenderer renderer, int frames)
     {
         var world = field.World;
         var frameMs = new double[frames];
         long step = 0, draw = 0, present = 0;
-        double meshDraws = 0, batchDraws = 0, flushes = 0, instances = 0, meshTriangles = 0, batchTriangles = 0;
+        double meshDraws = 0, batchDraws = 0, flushes = 0, instances = 0, meshTriangles = 0, batchTriangles = 0, markers = 0, items = 0, runs = 0;
         double ms = 1000.0 / Stopwatch.Frequency;
         for (int f = -WarmupFrames; f < frames; f++)
         {
@@ -96,11 +97,14 @@ public static class WindowStress
             batchDraws += renderer.Batch.Draws;
             flushes += renderer.Batch.Flushes;
             batchTriangles += renderer.Batch.Triangles;
+            markers += renderer.Markers.Drawn;
+            items += renderer.UI.ItemsDrawn;
+            runs += renderer.UI.Batch.RunsSent;
         }
         double total = Math.Max(1, step + draw + present);
         return new Result(FrameTimes.Of(frameMs), step / total, draw / total, present / total,
             meshDraws / frames, batchDraws / frames, flushes / frames, instances / frames, meshTriangles / frames, batchTriangles / frames,
-            world.Screen.Width, world.Screen.Height);
+            markers / frames, items / frames, runs / frames, world.Screen.Width, world.Screen.Height);
     }
 
     public static void Print(Result r, StressField field, int frames, TextWriter output)
@@ -114,6 +118,8 @@ public static class WindowStress
             r.Times.MedianFps, r.Times.OnePercentLowFps, r.Times.MedianMs, r.Times.SlowestPercentMs));
         output.WriteLine(string.Format(c, "  per frame: {0:N0} draws ({1:N0} instanced mesh draws, {2:N0} batch draws in {3:0.0} flushes), {4:N0} instances, {5:N0} triangles ({6:N0} meshes, {7:N0} batch)",
             r.MeshDraws + r.BatchDraws, r.MeshDraws, r.BatchDraws, r.BatchFlushes, r.Instances, r.MeshTriangles + r.BatchTriangles, r.MeshTriangles, r.BatchTriangles));
+        output.WriteLine(string.Format(c, "  batch: {0:N0} markers, {1:N0} screen UI graphics, {2:N0} runs of one texture sent by the UI",
+            r.Markers, r.UIItems, r.UIRuns));
         output.WriteLine(string.Format(c, "  shares: step {0:0.0}%, drawing {1:0.0}%, presenting {2:0.0}%",
             r.StepShare * 100.0, r.DrawShare * 100.0, r.PresentShare * 100.0));
     }
