@@ -51,9 +51,6 @@ public sealed class UIBatch
     /// <summary>Items dropped for lying off the screen since <see cref="ResetCounts"/>.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Items held, not yet sent.</summary>
-    public bool IsEmpty => _used == 0;
-
     public void ResetCounts()
     {
         RunsSent = 0;

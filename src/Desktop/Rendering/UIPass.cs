@@ -36,6 +36,7 @@ public sealed class UIPass
 
     private readonly BatchCounter _counter;
     private readonly UIBatch _batch = new();
+    private int _countedFrame = -1;
 
     public UIPass(SpriteTextures textures, TextPainter text, BatchCounter counter)
     {
@@ -89,7 +90,7 @@ public sealed class UIPass
     /// <summary>World-space canvases, far ones first; the 3D view must be finished. They are sent with the screen canvases.</summary>
     public void DrawWorldCanvases(World world, Camera camera, in Matrix4x4 viewProjection, int frame)
     {
-        _batch.ResetCounts();
+        StartCounts(frame);
         _batch.SetScreen(world.Screen.Width, world.Screen.Height);
         var canvases = world.UI.Canvases;
         _worldCanvases.Clear();
@@ -130,8 +131,7 @@ public sealed class UIPass
     public void DrawScreenCanvases(World world, int frame)
     {
         ItemsDrawn = 0;
-        if (_batch.IsEmpty)
-            _batch.ResetCounts();
+        StartCounts(frame);
         _batch.SetScreen(world.Screen.Width, world.Screen.Height);
         var canvases = world.UI.Canvases;
         for (int c = 0; c < canvases.Count; c++)
@@ -153,6 +153,14 @@ public sealed class UIPass
         }
         _items.Clear();
         _batch.Send(_counter);
+    }
+
+    private void StartCounts(int frame)
+    {
+        if (frame == _countedFrame)
+            return;
+        _countedFrame = frame;
+        _batch.ResetCounts();
     }
 
     private static Placement MakePlacement(in UIDrawItem item, bool world)
