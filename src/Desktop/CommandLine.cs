@@ -18,7 +18,8 @@ public static class CommandLine
     private static readonly Option<string?> Level = new("--log-level") { Description = "Lowest level shown on the console: info, warning, error or off." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "Save a PNG of the window here after the last frame (see --frames), then quit." };
     private static readonly Option<WindowSize?> Window = new("--window") { HelpName = "WxH", Description = "Size of the window in pixels, as WIDTHxHEIGHT (default 1280x720)." };
-    private static readonly Option<int?> Stress = new("--stress") { HelpName = "N", Description = "With --headless: measure the game's frames with N enemies walking and 20 heroes firing (--frames timed frames, default 600), then exit." };
+    private static readonly Option<int?> Stress = new("--stress") { HelpName = "N", Description = "Measure the game's frames with N enemies walking and heroes firing (--frames timed frames, default 600), then exit; in the window, frames per second, draws and where the frame goes; with --headless, the game step alone." };
+    private static readonly Option<int?> Heroes = new("--heroes") { HelpName = "K", Description = "With --stress: heroes firing (default 20)." };
     private static readonly Option<bool> PrefsChurn = new("--prefs-churn") { Hidden = true, Description = "Rewrite the prefs file every frame (for the crash-safety test)." };
     private static readonly Option<string?> Content = new("--content") { Hidden = true, HelpName = "DIR", Description = "Load the content files from this folder." };
     private static readonly Option<int?> SoakLevels = new("--soak-levels") { Hidden = true, HelpName = "N", Description = "Watch a headless run for leaks until N levels are played (0: all of --frames), then report." };
@@ -31,6 +32,8 @@ public static class CommandLine
         ParseNumber(Seed, "--seed must be a whole number.");
         ParseNumber(Stress, "--stress must be a whole number of enemies.");
         Require(Stress, n => n is null or (>= 0 and <= 1_000_000), "--stress must be 0 to 1000000 enemies.");
+        ParseNumber(Heroes, "--heroes must be a whole number of heroes.");
+        Require(Heroes, n => n is null or (>= 0 and <= 1000), "--heroes must be 0 to 1000 heroes.");
         ParseNumber(SoakLevels, "--soak-levels must be a whole number.");
         Require(SoakLevels, n => n is null or >= 0, "--soak-levels must be 0 or more.");
         Require(Frames, f => f is null or >= 0, "--frames must be 0 or more.");
@@ -89,7 +92,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Wavewarden: a tower-defence game with a card draft between waves.")
         {
-            Headless, Autoplay, Frames, Delta, Seed, Prefs, ResetProgress, Level, Screenshot, Window, CheckPng, Stress,
+            Headless, Autoplay, Frames, Delta, Seed, Prefs, ResetProgress, Level, Screenshot, Window, CheckPng, Stress, Heroes,
         };
         root.Options.Add(PrefsChurn);
         root.Options.Add(Content);
@@ -131,6 +134,7 @@ public static class CommandLine
             Window = parse.GetValue(Window) ?? WindowSize.Default,
             CheckPngPath = parse.GetValue(CheckPng),
             StressEnemies = parse.GetValue(Stress),
+            StressHeroes = parse.GetValue(Heroes),
             PrefsChurn = parse.GetValue(PrefsChurn),
             ContentFolder = parse.GetValue(Content),
             SoakLevels = parse.GetValue(SoakLevels),

@@ -12,9 +12,9 @@ public static class Host
     {
         if (options.CheckPngPath is not null)
             return PngCheck.Run(options.CheckPngPath, Console.Out, Console.Error);
-        if (options.StressEnemies is not null && !options.Headless)
+        if (options.StressHeroes is not null && options.StressEnemies is null)
         {
-            Console.Error.WriteLine("wavewarden: --stress runs without a window; add --headless. (see --help)");
+            Console.Error.WriteLine("wavewarden: --heroes goes with --stress. (see --help)");
             return CommandLine.BadArguments;
         }
         // Before anything runs: a run that could never be saved is not worth playing.
@@ -41,6 +41,8 @@ public static class Host
         {
             if (options.PrefsChurn)
                 return PrefsChurn.Run(options, Console.Out);
+            if (options.StressEnemies is not null && !options.Headless)
+                return WindowStress.Run(options);
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         }
         catch (ContentError e)

@@ -34,8 +34,11 @@ public sealed record HostOptions
 
     public WindowSize Window { get; init; } = WindowSize.Default;
 
-    /// <summary>Enemies of a headless stress measurement instead of a game; null for none.</summary>
+    /// <summary>Enemies of a stress measurement instead of a game; null for none.</summary>
     public int? StressEnemies { get; init; }
+
+    /// <summary>Heroes firing in a stress measurement; null for the field's default.</summary>
+    public int? StressHeroes { get; init; }
 
     /// <summary>A PNG to check instead of running the game.</summary>
     public string? CheckPngPath { get; init; }

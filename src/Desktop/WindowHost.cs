@@ -81,7 +81,7 @@ public static class WindowHost
     /// Opens the window at the size asked for, shrunk to fit the X screen (a larger one ends the
     /// process with an X error) and then the monitor it opens on, with one warning when shrunk.
     /// </summary>
-    private static bool OpenWindow(Log log, WindowSize requested, WindowSize screen)
+    internal static bool OpenWindow(Log log, WindowSize requested, WindowSize screen)
     {
         var size = WindowSize.FitTo(requested, screen);
         Raylib.InitWindow(size.Width, size.Height, Title);
@@ -154,7 +154,7 @@ public static class WindowHost
         return 0;
     }
 
-    private static void SyncScreen(World world)
+    internal static void SyncScreen(World world)
     {
         int width = Math.Max(1, Raylib.GetRenderWidth());
         int height = Math.Max(1, Raylib.GetRenderHeight());

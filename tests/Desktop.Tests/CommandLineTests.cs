@@ -130,10 +130,14 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--stress", "1000" }, 1000, null)]
-    [InlineData(new[] { "--stress", "-5" }, null, "--stress must be 0 to 1000000 enemies.")]
-    [InlineData(new[] { "--stress", "many" }, null, "--stress must be a whole number of enemies. 'many' is not.")]
-    public void AStressRunNamesItsEnemies(string[] args, int? enemies, string? message)
+    [InlineData(new[] { "--headless", "--stress", "1000" }, 1000, null, null)]
+    [InlineData(new[] { "--stress", "200", "--heroes", "8" }, 200, 8, null)]
+    [InlineData(new[] { "--stress", "200", "--heroes", "0" }, 200, 0, null)]
+    [InlineData(new[] { "--stress", "-5" }, null, null, "--stress must be 0 to 1000000 enemies.")]
+    [InlineData(new[] { "--stress", "many" }, null, null, "--stress must be a whole number of enemies. 'many' is not.")]
+    [InlineData(new[] { "--stress", "200", "--heroes", "-1" }, null, null, "--heroes must be 0 to 1000 heroes.")]
+    [InlineData(new[] { "--stress", "200", "--heroes", "eight" }, null, null, "--heroes must be a whole number of heroes. 'eight' is not.")]
+    public void AStressRunNamesItsEnemiesAndHeroes(string[] args, int? enemies, int? heroes, string? message)
     {
         var (code, options, error) = Parse(args);
 
@@ -141,6 +145,7 @@ public class CommandLineTests
         {
             Assert.Equal(0, code);
             Assert.Equal(enemies, options!.StressEnemies);
+            Assert.Equal(heroes, options.StressHeroes);
         }
         else
         {
@@ -150,15 +155,15 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void AStressRunNeedsHeadless()
+    public void HeroesWithoutAStressRunAreRefused()
     {
         var error = new StringWriter();
         var stderr = Console.Error;
         Console.SetError(error);
         try
         {
-            Assert.Equal(CommandLine.BadArguments, Host.Run(new HostOptions { StressEnemies = 10 }));
-            Assert.Contains("--stress runs without a window", error.ToString());
+            Assert.Equal(CommandLine.BadArguments, Host.Run(new HostOptions { StressHeroes = 8 }));
+            Assert.Contains("--heroes goes with --stress", error.ToString());
         }
         finally
         {

@@ -7,13 +7,18 @@ namespace Wavewarden.Desktop.Rendering;
 /// <summary>
 /// Rings, discs and lines through the immediate batch, inside the 3D view: depth-tested against
 /// the meshes but not writing depth, and pulled a hair towards the camera so that a ring lying on
-/// the ground does not flicker against it.
+/// the ground does not flicker against it. All of them are one draw of the batch; the circles'
+/// points are worked out once per number of segments.
 /// </summary>
 public sealed class MarkerPass
 {
     private const float Lift = 0.02f;
 
     private readonly List<Marker> _visible = new();
+    private readonly BatchCounter _counter;
+    private readonly Dictionary<int, Vector3[]> _circles = new();
+
+    public MarkerPass(BatchCounter counter) => _counter = counter;
 
     public int Drawn { get; private set; }
 
@@ -23,11 +28,13 @@ public sealed class MarkerPass
         Drawn = _visible.Count;
         if (_visible.Count == 0)
             return;
+        _counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _visible.Count; i++)
             Draw(_visible[i], eye);
+        _counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -35,7 +42,7 @@ public sealed class MarkerPass
         _visible.Clear();
     }
 
-    private static void Draw(Marker marker, Vector3 eye)
+    private void Draw(Marker marker, Vector3 eye)
     {
         var m = marker.Transform.LocalToWorld;
         var c = Paint.ToRaylib(marker.Color);
@@ -45,12 +52,14 @@ public sealed class MarkerPass
             case MarkerShape.Ring:
             {
                 float outer = marker.Radius, inner = MathF.Max(0f, marker.Radius - marker.Width);
+                var circle = Circle(segments);
+                _counter.AddUntextured(DrawMode.Triangles, segments * 6);
                 Rlgl.CheckRenderBatchLimit(segments * 6);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 for (int k = 0; k < segments; k++)
                 {
-                    var (a0, a1) = (Around(k, segments), Around(k + 1, segments));
+                    var (a0, a1) = (circle[k], circle[k + 1]);
                     var o0 = Place(m, a0 * outer, eye);
                     var o1 = Place(m, a1 * outer, eye);
                     var i0 = Place(m, a0 * inner, eye);
@@ -64,11 +73,13 @@ public sealed class MarkerPass
             case MarkerShape.Disc:
             {
                 var centre = Place(m, Vector3.Zero, eye);
+                var circle = Circle(segments);
+                _counter.AddUntextured(DrawMode.Triangles, segments * 3);
                 Rlgl.CheckRenderBatchLimit(segments * 3);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 for (int k = 0; k < segments; k++)
-                    Triangle(centre, Place(m, Around(k, segments) * marker.Radius, eye), Place(m, Around(k + 1, segments) * marker.Radius, eye));
+                    Triangle(centre, Place(m, circle[k] * marker.Radius, eye), Place(m, circle[k + 1] * marker.Radius, eye));
                 Rlgl.End();
                 break;
             }
@@ -86,6 +97,7 @@ public sealed class MarkerPass
                 var b = Place(m, -side, eye);
                 var d = Place(m, end + side, eye);
                 var e = Place(m, end - side, eye);
+                _counter.AddUntextured(DrawMode.Triangles, 6);
                 Rlgl.CheckRenderBatchLimit(6);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -97,10 +109,19 @@ public sealed class MarkerPass
         }
     }
 
-    private static Vector3 Around(int k, int segments)
+    /// <summary>The unit circle's points for <paramref name="segments"/>, the first repeated at the end.</summary>
+    private Vector3[] Circle(int segments)
     {
-        float angle = 2f * MathF.PI * k / segments;
-        return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        if (_circles.TryGetValue(segments, out var circle))
+            return circle;
+        circle = new Vector3[segments + 1];
+        for (int k = 0; k <= segments; k++)
+        {
+            float angle = 2f * MathF.PI * k / segments;
+            circle[k] = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        }
+        _circles.Add(segments, circle);
+        return circle;
     }
 
     private static Vector3 Place(in Matrix4x4 m, Vector3 local, Vector3 eye)

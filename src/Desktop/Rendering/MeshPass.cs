@@ -52,7 +52,7 @@ public sealed class MeshPass : IDisposable
     public int Instances { get; private set; }
 
     /// <summary>Triangles drawn by the last frame.</summary>
-    public int Triangles { get; private set; }
+    public long Triangles { get; private set; }
 
     private Vector3 _eye;
     private Vector3 _forward;
@@ -163,11 +163,11 @@ public sealed class MeshPass : IDisposable
             {
                 DrawInstanced(parts[p], texture, group);
                 DrawCalls++;
+                Triangles += (long)parts[p].TriangleCount * group.Count;
             }
             if (group.Key.Mirrored)
                 Rlgl.SetCullFace(0);
             Instances += group.Count;
-            Triangles += group.Count * group.Key.Mesh.TriangleCount;
         }
     }
 

@@ -21,7 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly MeshPass _meshPass;
     private readonly UIPass _uiPass;
-    private readonly MarkerPass _markerPass = new();
+    private readonly MarkerPass _markerPass;
+    private readonly BatchCounter _batch;
     private int _frame;
 
     /// <summary>Needs the window to be open.</summary>
@@ -30,11 +31,13 @@ public sealed class SceneRenderer : IDisposable
         _shader = new LitShader();
         if (!_shader.IsValid)
             log?.Error("The 3D shader did not compile on this GL driver: meshes will not be drawn.");
+        _batch = new BatchCounter(Rlgl.GetTextureIdDefault());
+        _markerPass = new MarkerPass(_batch);
         _text = new TextPainter();
         if (_text.FontPath is null)
             log?.Info("No DejaVu Sans font found: text uses the built-in font.");
         _meshPass = new MeshPass(_shader, _meshes, _textures);
-        _uiPass = new UIPass(_textures, _text);
+        _uiPass = new UIPass(_textures, _text, _batch);
     }
 
     public Raylib_cs.Color Background { get; set; } = new(28, 32, 40, 255);
@@ -47,10 +50,14 @@ public sealed class SceneRenderer : IDisposable
 
     public TextPainter Text => _text;
 
+    /// <summary>The immediate batch's draws this frame (markers and UI); the window's end of frame issues the last of them.</summary>
+    public BatchCounter Batch => _batch;
+
     /// <summary>Draws between the window's begin and end of frame; the end of frame draws the 2D batch.</summary>
     public void Draw(World world)
     {
         _frame++;
+        _batch.BeginFrame();
         _text.BeginFrame();
         Raylib.ClearBackground(Background);
         var camera = world.Cameras.Main;
@@ -98,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelview = Rlgl.GetMatrixModelview();
@@ -112,6 +120,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void End3D()
     {
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();

@@ -43,6 +43,9 @@ public sealed unsafe class TextPainter : IDisposable
     {
         public IntPtr Utf8;
         public float Width;
+        public int[] Codepoints;
+        // Glyph indices of the codepoints in the font the widths were measured with.
+        public int[] Glyphs;
     }
 
     private readonly Dictionary<int, Font> _fonts = new();
@@ -97,12 +100,13 @@ public sealed unsafe class TextPainter : IDisposable
 
     /// <summary>
     /// Draws a label's text inside <paramref name="area"/> (screen pixels, y down) at
-    /// <paramref name="pixelSize"/>, aligned as the label says.
+    /// <paramref name="pixelSize"/>, aligned as the label says, as one item of <paramref name="batch"/>
+    /// (floating over later plain items if <paramref name="floats"/>); false when nothing was drawn.
     /// </summary>
-    public void Draw(TextLabel label, Area area, float pixelSize, Color color, int frame)
+    public bool Draw(TextLabel label, Area area, float pixelSize, Color color, int frame, UIBatch batch, bool floats = false)
     {
         if (pixelSize < 1f || label.Text.Length == 0 || color.A == 0)
-            return;
+            return false;
         float loadSize = LoadSize(pixelSize);
         var text = Prepare(label, loadSize, frame);
         var font = FontFor(loadSize);
@@ -123,6 +127,8 @@ public sealed unsafe class TextPainter : IDisposable
         };
         // Half the line spacing above the letters, so a one-line label sits in the middle of its box.
         top += (lineHeight - pixelSize) * 0.5f;
+        // Outline and letters are one item: the rim stays under its own letters.
+        batch.Begin(font.Texture.Id, outline.A > 0 ? outline : color, floats);
         for (int i = 0; i < text.Lines.Count; i++)
         {
             var line = text.Lines[i];
@@ -143,10 +149,44 @@ public sealed unsafe class TextPainter : IDisposable
                 for (int k = 0; k < 4; k++)
                 {
                     var offset = new Vector2(k < 2 ? (k == 0 ? -d : d) : 0f, k >= 2 ? (k == 2 ? -d : d) : 0f);
-                    Raylib.DrawTextEx(font, (sbyte*)line.Utf8, position + offset, pixelSize, spacing, outline);
+                    Glyphs(batch, font, line, position + offset, pixelSize, spacing, outline);
                 }
             }
-            Raylib.DrawTextEx(font, (sbyte*)line.Utf8, position, pixelSize, spacing, color);
+            Glyphs(batch, font, line, position, pixelSize, spacing, color);
+        }
+        return batch.End();
+    }
+
+    /// <summary>One line's glyph quads, placed as the library's own text drawing places them.</summary>
+    private static void Glyphs(UIBatch batch, Font font, in Line line, Vector2 position, float fontSize, float spacing, Color tint)
+    {
+        batch.SetColor(tint);
+        float scale = fontSize / font.BaseSize;
+        float padding = font.GlyphPadding;
+        float width = font.Texture.Width, height = font.Texture.Height;
+        float offsetX = 0f;
+        var codepoints = line.Codepoints;
+        var glyphs = line.Glyphs;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            int index = glyphs[i];
+            var rec = font.Recs[index];
+            var glyph = font.Glyphs[index];
+            int codepoint = codepoints[i];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                float x = position.X + offsetX + glyph.OffsetX * scale - padding * scale;
+                float y = position.Y + glyph.OffsetY * scale - padding * scale;
+                float w = (rec.Width + 2f * padding) * scale;
+                float h = (rec.Height + 2f * padding) * scale;
+                float u0 = (rec.X - padding) / width, v0 = (rec.Y - padding) / height;
+                float u1 = (rec.X - padding + rec.Width + 2f * padding) / width, v1 = (rec.Y - padding + rec.Height + 2f * padding) / height;
+                batch.Add(x, y, u0, v0);
+                batch.Add(x, y + h, u0, v1);
+                batch.Add(x + w, y + h, u1, v1);
+                batch.Add(x + w, y, u1, v0);
+            }
+            offsetX += glyph.AdvanceX == 0 ? rec.Width * scale + spacing : glyph.AdvanceX * scale + spacing;
         }
     }
 
@@ -203,7 +243,10 @@ public sealed unsafe class TextPainter : IDisposable
             NoteCharacters(current);
             FreeLines(text);
             foreach (var part in current.Split('\n'))
-                text.Lines.Add(new Line { Utf8 = Encode(part.Replace("\r", "")) });
+            {
+                var words = part.Replace("\r", "");
+                text.Lines.Add(new Line { Utf8 = Encode(words), Codepoints = Codepoints(words) });
+            }
         }
         text.Text = current;
         text.LoadedSize = loadSize;
@@ -214,9 +257,24 @@ public sealed unsafe class TextPainter : IDisposable
         {
             var line = text.Lines[i];
             line.Width = line.Utf8 == IntPtr.Zero ? 0f : Raylib.MeasureTextEx(font, (sbyte*)line.Utf8, loadSize, spacing).X;
+            line.Glyphs ??= new int[line.Codepoints.Length];
+            for (int g = 0; g < line.Codepoints.Length; g++)
+                line.Glyphs[g] = Raylib.GetGlyphIndex(font, line.Codepoints[g]);
             text.Lines[i] = line;
         }
         return text;
+    }
+
+    private static int[] Codepoints(string words)
+    {
+        int count = 0;
+        foreach (var _ in words.EnumerateRunes())
+            count++;
+        var codepoints = new int[count];
+        count = 0;
+        foreach (var rune in words.EnumerateRunes())
+            codepoints[count++] = rune.Value;
+        return codepoints;
     }
 
     private void NoteCharacters(string text)

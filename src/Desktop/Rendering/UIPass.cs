@@ -8,8 +8,9 @@ namespace Wavewarden.Desktop.Rendering;
 
 /// <summary>
 /// Draws the UI model's draw lists: world-space canvases projected through the camera (far ones
-/// first, over the 3D view), then screen canvases in sort order. Images go through the immediate
-/// batch as textured triangles, so fills, UV rectangles and turns are one code path.
+/// first, over the 3D view), then screen canvases in sort order. Images and text become textured
+/// quads in a <see cref="UIBatch"/>, so fills, UV rectangles and turns are one code path, and a
+/// crowd's health bars are a run or two of the batch, not a few draws each.
 /// </summary>
 public sealed class UIPass
 {
@@ -33,14 +34,22 @@ public sealed class UIPass
     private Area _scissor;
     private bool _scissorOn;
 
-    public UIPass(SpriteTextures textures, TextPainter text)
+    private readonly BatchCounter _counter;
+    private readonly UIBatch _batch = new();
+    private int _countedFrame = -1;
+
+    public UIPass(SpriteTextures textures, TextPainter text, BatchCounter counter)
     {
         _textures = textures;
         _text = text;
+        _counter = counter;
     }
 
     /// <summary>Graphics drawn by the last frame.</summary>
     public int ItemsDrawn { get; private set; }
+
+    /// <summary>The quads held for the batch; the last frame's counts.</summary>
+    public UIBatch Batch => _batch;
 
     /// <summary>Where a point of a rect (u, v in 0..1, v up) lands on the screen.</summary>
     private struct Placement
@@ -78,9 +87,11 @@ public sealed class UIPass
         }
     }
 
-    /// <summary>World-space canvases, far ones first; the 3D view must be finished.</summary>
+    /// <summary>World-space canvases, far ones first; the 3D view must be finished. They are sent with the screen canvases.</summary>
     public void DrawWorldCanvases(World world, Camera camera, in Matrix4x4 viewProjection, int frame)
     {
+        StartCounts(frame);
+        _batch.SetScreen(world.Screen.Width, world.Screen.Height);
         var canvases = world.UI.Canvases;
         _worldCanvases.Clear();
         var eye = camera.Transform.Position;
@@ -116,10 +127,12 @@ public sealed class UIPass
         _items.Clear();
     }
 
-    /// <summary>Screen-space canvases in ascending sort order.</summary>
+    /// <summary>Screen-space canvases in ascending sort order, after the world canvases (if any); then sends the batch.</summary>
     public void DrawScreenCanvases(World world, int frame)
     {
         ItemsDrawn = 0;
+        StartCounts(frame);
+        _batch.SetScreen(world.Screen.Width, world.Screen.Height);
         var canvases = world.UI.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -139,6 +152,15 @@ public sealed class UIPass
             SetScissor(false, default);
         }
         _items.Clear();
+        _batch.Send(_counter);
+    }
+
+    private void StartCounts(int frame)
+    {
+        if (frame == _countedFrame)
+            return;
+        _countedFrame = frame;
+        _batch.ResetCounts();
     }
 
     private static Placement MakePlacement(in UIDrawItem item, bool world)
@@ -211,13 +233,9 @@ public sealed class UIPass
         else
             texture = Rlgl.GetTextureIdDefault();
         _batchTexture = texture;
-        var c = Paint.ToRaylib(item.Color);
         // Quads throughout, as the library's own 2D drawing uses: the batch keeps its texture
         // only while the primitive kind stays the same. A fan's triangles are quads with a repeated corner.
-        Rlgl.CheckRenderBatchLimit(4 * (count - 2));
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        _batch.Begin(texture, Paint.ToRaylib(item.Color));
         if (count == 4)
         {
             Vertex(0);
@@ -235,9 +253,8 @@ public sealed class UIPass
                 Vertex(i);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        ItemsDrawn++;
+        if (_batch.End())
+            ItemsDrawn++;
     }
 
     /// <summary>
@@ -280,11 +297,7 @@ public sealed class UIPass
             }
         uint texture = _textures.Get(sprite, frame).Id;
         _batchTexture = texture;
-        var c = Paint.ToRaylib(item.Color);
-        Rlgl.CheckRenderBatchLimit(4 * 9);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        _batch.Begin(texture, Paint.ToRaylib(item.Color));
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
@@ -294,9 +307,8 @@ public sealed class UIPass
                 GridVertex(a + 5);
                 GridVertex(a + 1);
             }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        ItemsDrawn++;
+        if (_batch.End())
+            ItemsDrawn++;
     }
 
     /// <summary>
@@ -316,11 +328,7 @@ public sealed class UIPass
         var uvRect = image.SpriteArea;
         uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite, frame).Id;
         _batchTexture = texture;
-        var color = Paint.ToRaylib(item.Color);
-        Rlgl.CheckRenderBatchLimit(4 * n * n);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        _batch.Begin(texture, Paint.ToRaylib(item.Color));
         for (int j = 0; j < n; j++)
         {
             float v0 = (float)j / n, v1 = (float)(j + 1) / n;
@@ -332,32 +340,22 @@ public sealed class UIPass
                     break;
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        ItemsDrawn++;
+        if (_batch.End())
+            ItemsDrawn++;
         return true;
     }
 
-    private static bool PerspectiveVertex(in Placement placement, Area uvRect, float u, float v)
+    private bool PerspectiveVertex(in Placement placement, Area uvRect, float u, float v)
     {
         if (!placement.Place(new Vector2(u, v), out var screen))
             return false;
-        Rlgl.TexCoord2f(uvRect.X + u * uvRect.Width, uvRect.Y + (1f - v) * uvRect.Height);
-        Rlgl.Vertex2f(screen.X, screen.Y);
+        _batch.Add(screen.X, screen.Y, uvRect.X + u * uvRect.Width, uvRect.Y + (1f - v) * uvRect.Height);
         return true;
     }
 
-    private void GridVertex(int i)
-    {
-        Rlgl.TexCoord2f(_gridUv[i].X, _gridUv[i].Y);
-        Rlgl.Vertex2f(_grid[i].X, _grid[i].Y);
-    }
+    private void GridVertex(int i) => _batch.Add(_grid[i].X, _grid[i].Y, _gridUv[i].X, _gridUv[i].Y);
 
-    private void Vertex(int i)
-    {
-        Rlgl.TexCoord2f(_uv[i].X, _uv[i].Y);
-        Rlgl.Vertex2f(_screen[i].X, _screen[i].Y);
-    }
+    private void Vertex(int i) => _batch.Add(_screen[i].X, _screen[i].Y, _uv[i].X, _uv[i].Y);
 
     private void DrawLabel(TextLabel label, in UIDrawItem item, in Placement placement, float canvasScale, int frame)
     {
@@ -381,10 +379,12 @@ public sealed class UIPass
             float pixelsHigh = Vector2.Distance(a, e);
             pixelSize = unitsHigh > 1e-5f ? label.FontSize * pixelsHigh / unitsHigh : 0f;
         }
-        _text.Draw(label, area, pixelSize, Paint.ToRaylib(item.Color), frame);
+        // Labels over world canvases stay over their own panel but float over nearer ones: a crowd's
+        // health bars are then one run of the bar's texture and one of the font's.
+        if (_text.Draw(label, area, pixelSize, Paint.ToRaylib(item.Color), frame, _batch, floats: placement.World))
+            ItemsDrawn++;
         if (_text.LastTexture != 0)
             _batchTexture = _text.LastTexture;
-        ItemsDrawn++;
     }
 
     /// <summary>
@@ -462,6 +462,9 @@ public sealed class UIPass
     {
         if (on == _scissorOn && (!on || area == _scissor))
             return;
+        // Each change draws the batch: what is held goes first, under the scissor it was meant for.
+        _batch.Send(_counter);
+        _counter.Flush();
         if (_scissorOn)
             Raylib.EndScissorMode();
         _scissorOn = on;
