@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshPass _meshPass;
     private readonly UIPass _uiPass;
     private readonly MarkerPass _markerPass = new();
+    private readonly ShadowPass _shadowPass;
     private int _frame;
 
     /// <summary>Needs the window to be open.</summary>
@@ -34,6 +35,9 @@ public sealed class SceneRenderer : IDisposable
         if (_text.FontPath is null)
             log?.Info("No DejaVu Sans font found: text uses the built-in font.");
         _meshPass = new MeshPass(_shader, _meshes, _textures);
+        _shadowPass = new ShadowPass(_meshes);
+        if (_shader.IsValid && !_shadowPass.IsValid)
+            log?.Warning("This GL driver gave no shadow map: figures keep their soft ground discs.");
         _uiPass = new UIPass(_textures, _text);
     }
 
@@ -45,6 +49,8 @@ public sealed class SceneRenderer : IDisposable
 
     public MarkerPass Markers => _markerPass;
 
+    public ShadowPass Shadows => _shadowPass;
+
     public TextPainter Text => _text;
 
     /// <summary>Draws between the window's begin and end of frame; the end of frame draws the 2D batch.</summary>
@@ -52,15 +58,32 @@ public sealed class SceneRenderer : IDisposable
     {
         _frame++;
         _text.BeginFrame();
-        Raylib.ClearBackground(Background);
         var camera = world.Cameras.Main;
+        // Without a map the stand-in discs stay: the world's switch follows what can be drawn.
+        if (!_shadowPass.IsValid)
+            world.Lighting.Shadows = false;
+        bool shadows = camera is not null && _shader.IsValid && world.Lighting.Shadows;
+        if (shadows)
+            _shadowPass.Draw(world, camera!, _frame);
+        Raylib.ClearBackground(Background);
         if (camera is not null)
         {
             float aspect = world.Screen.Aspect;
             var view = camera.ViewMatrix;
             var projection = camera.ProjectionMatrix(aspect);
             Begin3D(view, GlDepth(projection, camera.Near, camera.Far));
+            if (_shader.IsValid)
+                _shader.SetGrade(world.Lighting.Grade);
+            if (shadows)
+            {
+                _shader.SetShadows(_shadowPass.LightMatrix, _shadowPass.Texel, _shadowPass.NormalOffset, _shadowPass.DepthBias);
+                _shadowPass.Bind();
+            }
+            else if (_shader.IsValid)
+                _shader.SetShadowsOff();
             _meshPass.Draw(world, _frame);
+            if (shadows)
+                _shadowPass.Unbind();
             _markerPass.Draw(world, camera.Transform.Position);
             End3D();
             // Projected with the engine's own depth range: only x, y and w matter here.
@@ -77,6 +100,7 @@ public sealed class SceneRenderer : IDisposable
     private void Trim()
     {
         _meshPass.Trim(_frame, KeepUnused);
+        _shadowPass.Trim(_frame, KeepUnused);
         _meshes.Trim(_frame, KeepUnused);
         int textures = _textures.Count;
         _textures.Trim(_frame, KeepUnused);
@@ -126,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshPass.Dispose();
+        _shadowPass.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _text.Dispose();
