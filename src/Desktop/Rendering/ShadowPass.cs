@@ -15,7 +15,7 @@ namespace Wavewarden.Desktop.Rendering;
 public sealed class ShadowPass : IDisposable
 {
     /// <summary>Texels along a side: enough for a figure's shadow to keep its shape, small enough for a software rasteriser.</summary>
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     // Casters stand at most this high above the ground (trees, the base); their shadows fall inside the fit.
     private const float CasterHeight = 12f;
