@@ -24,6 +24,9 @@ public sealed class ShadowPass : IDisposable
     private const float DepthMargin = 2f;
     private const float BiasWorld = 0.04f;
     private const float NormalOffsetTexels = 1.5f;
+    // Parts smaller than this (world units, their longest side) cast no shadow: an eye's or a
+    // buckle's would be a dot of a few texels, yet such round little parts hold a third of a crowd's triangles.
+    private const float SmallestCaster = 0.25f;
 
     // The instances sit where the lit shader has them (LitShader.InstanceLocation).
     private const string VertexSource = """
@@ -159,15 +162,28 @@ public sealed class ShadowPass : IDisposable
             if (!renderer.CastsShadow || color.A < 0.999f)
                 continue;
             var mesh = renderer.Mesh!;
+            var place = renderer.Transform.LocalToWorld;
+            if (Longest(mesh) * LargestScale(place) < SmallestCaster)
+                continue;
             if (!_groups.TryGetValue(mesh, out var group))
                 _groups.Add(mesh, group = new Group());
             group.LastUsed = frame;
             if (group.Count == group.Instances.Length)
                 Array.Resize(ref group.Instances, group.Count * 2);
-            group.Instances[group.Count++] = MeshPass.InstanceMatrix(renderer.Transform.LocalToWorld, color);
+            group.Instances[group.Count++] = MeshPass.InstanceMatrix(place, color);
         }
         _visible.Clear();
     }
+
+    private static float Longest(EngineMesh mesh)
+    {
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+    }
+
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     /// <summary>
     /// The sun's view and an orthographic box around the ground under the camera's four screen
