@@ -66,14 +66,18 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    public const string FragmentSource = """
-        #version 330
+    /// <summary>The fragment shader: with <paramref name="comparesInGl"/> the shadow map is a shadow sampler.</summary>
+    public static string FragmentSource(bool comparesInGl) => (comparesInGl ? "#version 330\n#define SHADOW_SAMPLER\n" : "#version 330\n") + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragKey;
         in vec3 fragShadow;
         uniform sampler2D texture0;
+        #ifdef SHADOW_SAMPLER
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform int shadowsOn;
         uniform float shadowTexel;
         uniform float shadowBias;
@@ -86,17 +90,25 @@ public sealed class LitShader : IDisposable
         void main()
         {
             float sun = 1.0;
-            if (shadowsOn == 1)
+            // Faces turned from the sun have no sunlight to take away: no lookups.
+            if (shadowsOn == 1 && fragKey != vec3(0.0))
             {
-                // Four taps on a rotated grid: a soft edge a couple of texels wide.
                 float d = fragShadow.z - shadowBias;
                 vec2 p = fragShadow.xy;
                 float t = shadowTexel;
+                #ifdef SHADOW_SAMPLER
+                // Two filtered lookups half a texel either side: each weighs four texels, the edge is soft.
+                float hidden = 2.0 - texture(shadowMap, vec3(p + vec2(-0.5, -0.25) * t, d))
+                    - texture(shadowMap, vec3(p + vec2(0.5, 0.25) * t, d));
+                sun = 1.0 - shadowStrength * 0.5 * hidden;
+                #else
+                // Four taps on a rotated grid: a soft edge a couple of texels wide.
                 float hidden = step(texture(shadowMap, p + vec2(-0.4, -1.2) * t).r, d)
                     + step(texture(shadowMap, p + vec2(1.2, -0.4) * t).r, d)
                     + step(texture(shadowMap, p + vec2(0.4, 1.2) * t).r, d)
                     + step(texture(shadowMap, p + vec2(-1.2, 0.4) * t).r, d);
                 sun = 1.0 - shadowStrength * 0.25 * hidden;
+                #endif
             }
             vec4 albedo = texture(texture0, fragTexCoord);
             vec3 c = albedo.rgb * (fragColor.rgb + fragKey * sun);
@@ -117,9 +129,10 @@ public sealed class LitShader : IDisposable
     private int _lastShadowsOn = -1;
     private ColorGrade? _lastGrade;
 
-    public unsafe LitShader()
+    /// <param name="comparesInGl">The shadow map compares in the GL (see <see cref="DepthCompare"/>).</param>
+    public unsafe LitShader(bool comparesInGl = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource(comparesInGl));
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
             return;

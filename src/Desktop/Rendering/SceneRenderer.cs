@@ -28,14 +28,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Needs the window to be open.</summary>
     public SceneRenderer(Log? log = null)
     {
-        _shader = new LitShader();
+        // The shadow map first: whether the GL compares its depths decides the lit shader's lookups.
+        _shadowPass = new ShadowPass(_meshes);
+        _shader = new LitShader(_shadowPass.ComparesInGl);
         if (!_shader.IsValid)
             log?.Error("The 3D shader did not compile on this GL driver: meshes will not be drawn.");
         _text = new TextPainter();
         if (_text.FontPath is null)
             log?.Info("No DejaVu Sans font found: text uses the built-in font.");
         _meshPass = new MeshPass(_shader, _meshes, _textures);
-        _shadowPass = new ShadowPass(_meshes);
         if (_shader.IsValid && !_shadowPass.IsValid)
             log?.Warning("This GL driver gave no shadow map: figures keep their soft ground discs.");
         _uiPass = new UIPass(_textures, _text);

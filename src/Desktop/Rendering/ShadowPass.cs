@@ -75,12 +75,16 @@ public sealed class ShadowPass : IDisposable
         _depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = _framebuffer != 0 && _depth != 0 && Rlgl.FramebufferComplete(_framebuffer);
+        ComparesInGl = IsValid && DepthCompare.TryEnable(_depth);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
 
     /// <summary>False when the driver gave no depth-only framebuffer or shader: the host then keeps the stand-in shadows.</summary>
     public bool IsValid { get; }
+
+    /// <summary>The map is a shadow sampler's (the GL compares and filters); else the shader compares taps itself.</summary>
+    public bool ComparesInGl { get; }
 
     /// <summary>World points to the map's texture coordinates and depth (0..1), System.Numerics order.</summary>
     public Matrix4x4 LightMatrix { get; private set; }
