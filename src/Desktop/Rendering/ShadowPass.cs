@@ -121,8 +121,10 @@ public sealed class ShadowPass : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-        // Both faces: open shapes (a leaf, a banner) cast too; the lookup's offset keeps faces from shadowing themselves.
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned to the sun: every shape is closed, so its outline is the same, and the
+        // rasteriser has half the triangles to fill. The sun's view is not mirrored, so they are GL's front faces.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         foreach (var (mesh, group) in _groups)
         {
             if (group.Count == 0)
@@ -132,6 +134,7 @@ public sealed class ShadowPass : IDisposable
                 Raylib.DrawMeshInstanced(parts[p], _material, group.Instances, group.Count);
             Instances += group.Count;
         }
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
