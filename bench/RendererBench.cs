@@ -54,6 +54,8 @@ public static class RendererBench
         {
             using var world = new World(new WorldOptions { Seed = 1 });
             world.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // The bare loop draws no shadow map: like for like.
+            world.Lighting.Shadows = false;
             world.Scenes.Register("Bench", scene => Build(scene, count, kinds));
             world.Scenes.LoadNow("Bench");
             world.Step(1f / 60f);

@@ -23,12 +23,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly UIPass _uiPass;
     private readonly MarkerPass _markerPass;
     private readonly BatchCounter _batch;
+    private readonly ShadowPass _shadowPass;
     private int _frame;
 
     /// <summary>Needs the window to be open.</summary>
     public SceneRenderer(Log? log = null)
     {
-        _shader = new LitShader();
+        // The shadow map first: whether the GL compares its depths decides the lit shader's lookups.
+        _shadowPass = new ShadowPass(_meshes);
+        _shader = new LitShader(_shadowPass.ComparesInGl);
         if (!_shader.IsValid)
             log?.Error("The 3D shader did not compile on this GL driver: meshes will not be drawn.");
         _batch = new BatchCounter(Rlgl.GetTextureIdDefault());
@@ -37,6 +40,8 @@ public sealed class SceneRenderer : IDisposable
         if (_text.FontPath is null)
             log?.Info("No DejaVu Sans font found: text uses the built-in font.");
         _meshPass = new MeshPass(_shader, _meshes, _textures);
+        if (_shader.IsValid && !_shadowPass.IsValid)
+            log?.Warning("This GL driver gave no shadow map: figures keep their soft ground discs.");
         _uiPass = new UIPass(_textures, _text, _batch);
     }
 
@@ -47,6 +52,8 @@ public sealed class SceneRenderer : IDisposable
     public UIPass UI => _uiPass;
 
     public MarkerPass Markers => _markerPass;
+
+    public ShadowPass Shadows => _shadowPass;
 
     public TextPainter Text => _text;
 
@@ -59,15 +66,32 @@ public sealed class SceneRenderer : IDisposable
         _frame++;
         _batch.BeginFrame();
         _text.BeginFrame();
-        Raylib.ClearBackground(Background);
         var camera = world.Cameras.Main;
+        // Without a map the stand-in discs stay: the world's switch follows what can be drawn.
+        if (!_shadowPass.IsValid)
+            world.Lighting.Shadows = false;
+        bool shadows = camera is not null && _shader.IsValid && world.Lighting.Shadows;
+        if (shadows)
+            _shadowPass.Draw(world, camera!, _frame);
+        Raylib.ClearBackground(Background);
         if (camera is not null)
         {
             float aspect = world.Screen.Aspect;
             var view = camera.ViewMatrix;
             var projection = camera.ProjectionMatrix(aspect);
             Begin3D(view, GlDepth(projection, camera.Near, camera.Far));
+            if (_shader.IsValid)
+                _shader.SetGrade(world.Lighting.Grade);
+            if (shadows)
+            {
+                _shader.SetShadows(_shadowPass.LightMatrix, _shadowPass.Texel, _shadowPass.NormalOffset, _shadowPass.DepthBias);
+                _shadowPass.Bind();
+            }
+            else if (_shader.IsValid)
+                _shader.SetShadowsOff();
             _meshPass.Draw(world, camera, _frame);
+            if (shadows)
+                _shadowPass.Unbind();
             _markerPass.Draw(world, camera.Transform.Position);
             End3D();
             // Projected with the engine's own depth range: only x, y and w matter here.
@@ -84,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
     private void Trim()
     {
         _meshPass.Trim(_frame, KeepUnused);
+        _shadowPass.Trim(_frame, KeepUnused);
         _meshes.Trim(_frame, KeepUnused);
         _textures.Trim(_frame, KeepUnused);
         _text.Trim(_frame, KeepUnused);
@@ -132,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshPass.Dispose();
+        _shadowPass.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _text.Dispose();

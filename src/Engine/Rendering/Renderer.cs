@@ -19,6 +19,9 @@ public abstract class Renderer : Component, IDrawable
 
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>Fakes a shadow (a dark disc on the ground): drawn only while the world's real shadows are off.</summary>
+    public bool ShadowStandIn { get; set; }
+
     /// <summary>The material as assigned, possibly shared with other renderers. Changing it changes them all.</summary>
     public Material? SharedMaterial
     {
@@ -53,7 +56,8 @@ public abstract class Renderer : Component, IDrawable
     public bool HasOwnMaterial => _ownsMaterial;
 
     /// <summary>Whether the window host should draw it now.</summary>
-    public bool IsVisible => Enabled && Mesh is not null && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsVisible => Enabled && Mesh is not null && !IsDestroyed && SceneObject.ActiveInHierarchy
+        && !(ShadowStandIn && World.Lighting.Shadows);
 
     internal override void OnAddedToWorld() => World.Renderers.Add(this);
 

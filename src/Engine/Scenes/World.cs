@@ -39,6 +39,7 @@ public sealed class World : IDisposable
         Haptics = new Haptics();
         Screen = new Screen();
         Cameras = new Cameras();
+        Lighting = new Lighting();
         Physics = new Physics(this);
         AddSystem(FramePhase.Contacts, Physics, FrameSection.Physics);
         Tweens = new Tweens(this);
@@ -106,6 +107,9 @@ public sealed class World : IDisposable
 
     /// <summary>The cameras, and the main one.</summary>
     public Cameras Cameras { get; }
+
+    /// <summary>Shadows and the colour grade of the drawn view.</summary>
+    public Lighting Lighting { get; }
 
     internal Lifecycle Lifecycle { get; }
 

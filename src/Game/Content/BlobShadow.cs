@@ -5,7 +5,7 @@ namespace Wavewarden.Game.Content;
 
 /// <summary>
 /// A soft dark disc on the ground under a hero or an enemy, sized to its model's footprint: it
-/// ties the figure to the floor. One shared mesh whose alpha fades to the rim, drawn see-through.
+/// ties the figure to the floor where the sun's real shadows are off. One shared mesh whose alpha fades to the rim, drawn see-through.
 /// </summary>
 public static class BlobShadow
 {
@@ -27,6 +27,7 @@ public static class BlobShadow
         renderer.Mesh = Disc;
         renderer.SharedMaterial = Shade;
         renderer.CastsShadow = false;
+        renderer.ShadowStandIn = true;
         return obj;
     }
 

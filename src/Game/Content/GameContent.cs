@@ -340,6 +340,13 @@ public sealed class GameContent
             ColorOf(floorAt.In("accent"), theme.floor.accent);
             floorAt.In("pattern").Require(theme.floor.pattern is "grass" or "sand" or "tiles",
                 $"must be grass, sand or tiles, not \"{theme.floor.pattern}\"");
+            ColorOf(floorAt.In("patch"), theme.floor.patch);
+            ColorOf(floorAt.In("wear"), theme.floor.wear);
+            var gradeAt = at.In("grade");
+            gradeAt.NotNull(theme.grade, "");
+            ColorOf(gradeAt.In("tint"), theme.grade.tint);
+            gradeAt.Within(theme.grade.saturation, 0f, 2f, "saturation");
+            gradeAt.Within(theme.grade.contrast, 0.5f, 1.5f, "contrast");
             at.Entries(theme.props, "props");
             for (int p = 0; p < theme.props.Count; p++)
             {

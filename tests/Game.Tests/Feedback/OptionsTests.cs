@@ -42,6 +42,45 @@ public class OptionsTests
         Assert.False(options.IsOpen);
     }
 
+    /// <summary>Whether the enemy's soft ground disc would be drawn now.</summary>
+    private static bool DiscShown(AgentBehaviour enemy) =>
+        enemy.SceneObject.GetComponentsInChildren<Renderer>().Single(r => r.ShadowStandIn).IsVisible;
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Real_shadows_follow_the_saved_switch_and_the_discs_stand_in_only_while_they_are_off(int? saved, bool on)
+    {
+        using var game = saved is { } s ? Battle.Start(prefs: (GameOptions.ShadowsKey, s)) : Battle.Start();
+        var enemy = game.Spawn(EnemyTier.Minion);
+        game.Frames(2);
+
+        Assert.Equal(on, game.World.Lighting.Shadows);
+        Assert.Equal(!on, DiscShown(enemy));
+        Assert.Equal(on ? "ON" : "OFF", Options(game).shadowsTMP!.Text);
+    }
+
+    [Fact]
+    public void The_shadows_switch_saves_and_swaps_the_discs_at_once()
+    {
+        using var game = Battle.Start(prefs: ("Bypass", 1));
+        var options = Options(game);
+        var enemy = game.Spawn(EnemyTier.Minion);
+        game.Tap(options.openButtons[^1]);
+
+        game.Tap(options.shadowsButton!);
+        Assert.Equal("OFF", options.shadowsTMP!.Text);
+        Assert.Equal(1, game.SavedInt(GameOptions.ShadowsKey));
+        Assert.False(game.World.Lighting.Shadows);
+        Assert.True(DiscShown(enemy));
+
+        game.Tap(options.shadowsButton!);
+        Assert.Equal(0, game.SavedInt(GameOptions.ShadowsKey));
+        Assert.True(game.World.Lighting.Shadows);
+        Assert.False(DiscShown(enemy));
+    }
+
     [Theory]
     [InlineData(null, 100)]
     [InlineData(87, 90)]

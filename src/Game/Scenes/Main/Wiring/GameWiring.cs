@@ -34,8 +34,12 @@ public static class GameWiring
         var themes = managers.CreateChild("ThemeManager").AddComponent<ThemeManager>();
         themes.themeList.AddRange(WorldWiring.Sceneries(scene, content));
         foreach (var type in Enum.GetValues<ThemeType>())
+        {
             themes.floorTextureList.Add(SceneryBuilder.Floor(content.Theme(type)));
+            themes.gradeList.Add(content.Theme(type).grade.ToGrade());
+        }
         themes.floorMeshRender = floor;
+        themes.groundFor = type => WorldWiring.Ground(scene.World, content.Theme(type));
 
         var level = managers.CreateChild("LevelManager");
         level.AddComponent<LevelView>();

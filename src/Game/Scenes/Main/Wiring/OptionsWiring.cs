@@ -4,8 +4,8 @@ using Wavewarden.Engine;
 namespace Wavewarden.Game.Scenes;
 
 /// <summary>
-/// The options panel on its own canvas above every screen: the screen-flash and camera-shake
-/// switches and the UI scale, opened by the gear beside the sound buttons and by the pause panel.
+/// The options panel on its own canvas above every screen: the screen-flash, camera-shake and
+/// shadows switches and the UI scale, opened by the gear beside the sound buttons and by the pause panel.
 /// </summary>
 public static class OptionsWiring
 {
@@ -15,7 +15,7 @@ public static class OptionsWiring
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
-    public static readonly Vector2 PanelSize = new(560f, 420f);
+    public static readonly Vector2 PanelSize = new(560f, 492f);
 
     public static readonly Sprite GearIcon = new("Gear", 64, 64, image =>
     {
@@ -54,7 +54,11 @@ public static class OptionsWiring
         view.shakeButton = Ui.Button(shake, "Switch", "ON", UiLook.Go, Right, Vector2.Zero, new Vector2(130f, 52f), fontSize: 26f);
         view.shakeTMP = Caption(view.shakeButton);
 
-        var scale = Row(p, "UiScale", "UI scale", 2);
+        var shadows = Row(p, "Shadows", "Shadows", 2);
+        view.shadowsButton = Ui.Button(shadows, "Switch", "ON", UiLook.Go, Right, Vector2.Zero, new Vector2(130f, 52f), fontSize: 26f);
+        view.shadowsTMP = Caption(view.shadowsButton);
+
+        var scale = Row(p, "UiScale", "UI scale", 3);
         view.largerButton = Ui.Button(scale, "Larger", "+", UiLook.Calm, Right, Vector2.Zero, new Vector2(64f, 52f), fontSize: 34f);
         view.scaleTMP = Ui.Label(Ui.Place(scale, "Value", Right, new Vector2(-70f, 0f), new Vector2(100f, 44f)), "100 %", 26f, UiLook.Text);
         view.smallerButton = Ui.Button(scale, "Smaller", "-", UiLook.Calm, Right, new Vector2(-176f, 0f), new Vector2(64f, 52f), fontSize: 34f);

@@ -28,8 +28,7 @@ public static class WorldWiring
     {
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = Battlefield.FloorCentre;
-        // The drawn floor reaches past the walkable one, so the closer camera never sees its edge.
-        var drawn = Battlefield.FloorSize * 1.8f;
+        var drawn = Battlefield.FloorSize * DrawnFloor;
         floor.Transform.LocalScale = new Vector3(drawn.X, 1f, drawn.Y);
         var renderer = floor.AddComponent<MeshRenderer>();
         renderer.Mesh = TiledPlane(drawn / FloorTileSize);
@@ -42,6 +41,28 @@ public static class WorldWiring
 
     // World units one repeat of the floor texture covers, the same along both sides.
     private const float FloorTileSize = 7f;
+
+    // How far the drawn floor reaches past the walkable one, so the closer camera never sees its edge.
+    private const float DrawnFloor = 1.8f;
+
+    /// <summary>
+    /// A theme's shaded ground for the floor: worn along the ways enemies take from each gate to the
+    /// base, planned on the walkable ground as it is with the theme's props shown.
+    /// </summary>
+    public static Mesh Ground(World world, ThemeData theme)
+    {
+        var ways = new List<IReadOnlyList<Vector3>>();
+        foreach (var gate in Battlefield.SpawnPoints)
+        {
+            var corners = new List<Vector3>();
+            if (world.Navigation.FindPath(gate, Battlefield.BasePosition, corners))
+            {
+                corners.Insert(0, gate);
+                ways.Add(corners);
+            }
+        }
+        return SceneryBuilder.Ground(theme, Battlefield.FloorCentre, Battlefield.FloorSize * DrawnFloor, Battlefield.FloorSize, FloorTileSize, ways);
+    }
 
     /// <summary>A unit square facing up whose texture repeats <paramref name="tiles"/> times along x and z.</summary>
     private static Mesh TiledPlane(Vector2 tiles)

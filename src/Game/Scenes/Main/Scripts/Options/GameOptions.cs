@@ -1,15 +1,17 @@
 using Wavewarden.Engine;
 
 /// <summary>
-/// The player's comfort options and their preference keys. The two effect switches are saved like
-/// the sound toggles (0 on, 1 off) and read where the effect plays, so a change counts at the next
-/// hit; the UI scale is a whole percentage applied to every canvas at once.
+/// The player's comfort options and their preference keys. The switches are saved like the sound
+/// toggles (0 on, 1 off): the two effect switches are read where the effect plays, so a change
+/// counts at the next hit; the shadows switch goes to the world's lighting at once. The UI scale
+/// is a whole percentage applied to every canvas at once.
 /// </summary>
 public static class GameOptions
 {
     public const string ScreenFlashKey = "ScreenFlash";
     public const string CameraShakeKey = "CameraShake";
     public const string UiScaleKey = "UiScale";
+    public const string ShadowsKey = "Shadows";
 
     public const int MinUiScale = 90;
     public const int MaxUiScale = 150;
@@ -19,6 +21,11 @@ public static class GameOptions
     public static bool ScreenFlashOn(Prefs prefs) => prefs.GetInt(ScreenFlashKey, 0) == 0;
 
     public static bool CameraShakeOn(Prefs prefs) => prefs.GetInt(CameraShakeKey, 0) == 0;
+
+    public static bool ShadowsOn(Prefs prefs) => prefs.GetInt(ShadowsKey, 0) == 0;
+
+    /// <summary>Real sun shadows while on; the soft ground discs while off.</summary>
+    public static void ApplyShadows(World world) => world.Lighting.Shadows = ShadowsOn(world.Prefs);
 
     /// <summary>The saved percentage, brought into range and onto a step (a hand-edited file may hold anything).</summary>
     public static int UiScale(Prefs prefs) => ClampScale(prefs.GetInt(UiScaleKey, DefaultUiScale));

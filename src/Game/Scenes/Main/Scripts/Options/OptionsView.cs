@@ -2,7 +2,7 @@ using System.Globalization;
 using Wavewarden.Engine;
 
 /// <summary>
-/// The options panel: switches for the screen flash and the camera shake, and the UI scale in
+/// The options panel: switches for the screen flash, the camera shake and the shadows, and the UI scale in
 /// steps of 10 %. Every change is saved at once. It opens from the gear in the corner (any screen)
 /// and from the pause panel, and closes with its own button or Escape.
 /// </summary>
@@ -13,6 +13,8 @@ public class OptionsView : Behaviour
     public TextLabel? flashTMP;
     public Button? shakeButton;
     public TextLabel? shakeTMP;
+    public Button? shadowsButton;
+    public TextLabel? shadowsTMP;
     public Button? smallerButton;
     public Button? largerButton;
     public TextLabel? scaleTMP;
@@ -26,8 +28,14 @@ public class OptionsView : Behaviour
     protected override void OnStarted()
     {
         GameOptions.ApplyUiScale(World);
+        GameOptions.ApplyShadows(World);
         flashButton?.AddAuthoredListener(() => Flip(GameOptions.ScreenFlashKey));
         shakeButton?.AddAuthoredListener(() => Flip(GameOptions.CameraShakeKey));
+        shadowsButton?.AddAuthoredListener(() =>
+        {
+            Flip(GameOptions.ShadowsKey);
+            GameOptions.ApplyShadows(World);
+        });
         smallerButton?.AddAuthoredListener(() => StepScale(-GameOptions.UiScaleStep));
         largerButton?.AddAuthoredListener(() => StepScale(GameOptions.UiScaleStep));
         closeButton?.AddAuthoredListener(Close);
@@ -61,6 +69,7 @@ public class OptionsView : Behaviour
     {
         ShowSwitch(flashButton, flashTMP, GameOptions.ScreenFlashOn(Prefs));
         ShowSwitch(shakeButton, shakeTMP, GameOptions.CameraShakeOn(Prefs));
+        ShowSwitch(shadowsButton, shadowsTMP, GameOptions.ShadowsOn(Prefs));
         int scale = GameOptions.UiScale(Prefs);
         if (scaleTMP is not null)
             scaleTMP.Text = scale.ToString(CultureInfo.InvariantCulture) + " %";

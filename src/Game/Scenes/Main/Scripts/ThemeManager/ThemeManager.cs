@@ -1,13 +1,21 @@
 using Keldra.Service;
 using Wavewarden.Engine;
 
-/// <summary>Shows the chosen theme's scenery and puts its texture on the floor.</summary>
+/// <summary>
+/// Shows the chosen theme's scenery, puts its texture and its shaded ground on the floor and its
+/// colour grade on the view. A theme's ground follows the enemies' ways around its props, so it is
+/// shaded once the props are shown, the first time the theme is chosen, and kept.
+/// </summary>
 public class ThemeManager : Behaviour
 {
     public List<SceneObject> themeList = new();
     public List<Sprite> floorTextureList = new();
+    public List<ColorGrade> gradeList = new();
+    public Func<ThemeType, Mesh>? groundFor;
     public MeshRenderer? floorMeshRender;
     public SceneObject? activeTheme;
+
+    private readonly Dictionary<ThemeType, Mesh> _grounds = new();
 
     protected override void OnCreated() => ServiceLocator.Instance!.Register(this);
 
@@ -19,5 +27,13 @@ public class ThemeManager : Behaviour
         if (floorMeshRender is not null)
             floorMeshRender.Material.MainTexture = floorTextureList[(int)themeType];
         activeTheme.SetActive(true);
+        if ((int)themeType < gradeList.Count)
+            World.Lighting.Grade = gradeList[(int)themeType];
+        if (floorMeshRender is not null && groundFor is not null)
+        {
+            if (!_grounds.TryGetValue(themeType, out var ground))
+                _grounds[themeType] = ground = groundFor(themeType);
+            floorMeshRender.Mesh = ground;
+        }
     }
 }
