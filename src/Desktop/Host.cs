@@ -12,6 +12,11 @@ public static class Host
     {
         if (options.CheckPngPath is not null)
             return PngCheck.Run(options.CheckPngPath, Console.Out, Console.Error);
+        if (options.StressShadows is not null && (options.StressEnemies is null || options.Headless))
+        {
+            Console.Error.WriteLine("wavewarden: --shadows goes with --stress in the window. (see --help)");
+            return CommandLine.BadArguments;
+        }
         if (options.StressHeroes is not null && options.StressEnemies is null)
         {
             Console.Error.WriteLine("wavewarden: --heroes goes with --stress. (see --help)");

@@ -40,6 +40,9 @@ public sealed record HostOptions
     /// <summary>Heroes firing in a stress measurement; null for the field's default.</summary>
     public int? StressHeroes { get; init; }
 
+    /// <summary>Sun shadows in a window stress measurement; null for the default (on).</summary>
+    public bool? StressShadows { get; init; }
+
     /// <summary>A PNG to check instead of running the game.</summary>
     public string? CheckPngPath { get; init; }
 

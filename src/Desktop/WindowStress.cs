@@ -31,6 +31,8 @@ public static class WindowStress
         using var field = StressField.Create(content, options.StressEnemies ?? 0, heroes, options.Seed ?? 1,
             [new ConsoleLogSink(options.ConsoleLevel ?? LogLevel.Error)]);
         var world = field.World;
+        if (options.StressShadows is { } shadows)
+            world.Lighting.Shadows = shadows;
         RaylibLog.Attach(world.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         if (!WindowHost.OpenWindow(world.Log, options.Window, screen))

@@ -57,6 +57,7 @@ public class CommandLineTests
     [InlineData(new[] { "--log-level", "loud" }, "--log-level must be info, warning, error or off.")]
     [InlineData(new[] { "--prefs", " " }, "--prefs must name a file.")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot must name a file.")]
+    [InlineData(new[] { "--stress", "200", "--shadows", "dim" }, "--shadows must be on or off.")]
     [InlineData(new[] { "--screenshot", "/tmp" }, "--screenshot /tmp: it is a folder; it must name a file.")]
     [InlineData(new[] { "--screenshot", "/etc/passwd/shot.png" }, "--screenshot /etc/passwd/shot.png: its folder /etc/passwd cannot be made (")]
     [InlineData(new[] { "--window", "100x100" }, "--window must be at least 320x180; '100x100' is smaller.")]
