@@ -177,16 +177,7 @@ public sealed class Model
                 if (lower is not null)
                     mesh = mesh.WithCoarser(lower, below);
             }
-            result.Add(new ModelPart(part.Name, mesh, part.Color)
-            {
-                Position = part.Position,
-                Rotation = part.Rotation,
-                Scale = part.Scale,
-                Parent = part.Parent,
-                Texture = part.Texture,
-                Emission = part.Emission,
-                CastsShadow = part.CastsShadow,
-            });
+            result.Add(part.WithMesh(mesh));
         }
         return result;
     }

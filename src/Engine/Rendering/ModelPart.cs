@@ -40,6 +40,18 @@ public sealed class ModelPart
 
     public bool CastsShadow { get; init; } = true;
 
+    /// <summary>The same part, pose and look, with another mesh (a coarser form, a shared copy).</summary>
+    public ModelPart WithMesh(Mesh? mesh) => new(Name, mesh, Color)
+    {
+        Position = Position,
+        Rotation = Rotation,
+        Scale = Scale,
+        Parent = Parent,
+        Texture = Texture,
+        Emission = Emission,
+        CastsShadow = CastsShadow,
+    };
+
     /// <summary>The material every copy of this part shares; renderers copy it when one of them is tinted.</summary>
     public Material Material => _material ??= new Material(Name, Color) { MainTexture = Texture, Emission = Emission };
 

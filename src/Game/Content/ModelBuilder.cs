@@ -59,16 +59,7 @@ public static class ModelBuilder
                 else
                     mesh = same;
             }
-            shared.Add(new ModelPart(part.Name, mesh, part.Color)
-            {
-                Position = part.Position,
-                Rotation = part.Rotation,
-                Scale = part.Scale,
-                Parent = part.Parent,
-                Texture = part.Texture,
-                Emission = part.Emission,
-                CastsShadow = part.CastsShadow,
-            });
+            shared.Add(part.WithMesh(mesh));
         }
         return shared;
     }
