@@ -33,6 +33,7 @@ public static class WindowHost
         using var world = GameWorld.Create(options, LogLevel.Warning);
         signals.Attach(world.App);
         RaylibLog.Attach(world.Log);
+        NativeHeap.KeepFreedMemory();
         var flags = ConfigFlags.ResizableWindow;
         if (world.Prefs.GetInt(MultisamplingKey, 0) == 1)
             flags |= ConfigFlags.Msaa4xHint;

@@ -34,6 +34,7 @@ public static class WindowStress
         if (options.StressShadows is { } shadows)
             world.Lighting.Shadows = shadows;
         RaylibLog.Attach(world.Log);
+        NativeHeap.KeepFreedMemory();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         if (!WindowHost.OpenWindow(world.Log, options.Window, screen))
         {

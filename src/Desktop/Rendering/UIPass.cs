@@ -30,6 +30,7 @@ public sealed class UIPass
     private readonly Vector2[] _uv = new Vector2[MaxPolygon];
     private readonly Vector2[] _grid = new Vector2[16];
     private readonly Vector2[] _gridUv = new Vector2[16];
+    private readonly ClearCells _clearCells = new();
     private uint _batchTexture;
     private Area _scissor;
     private bool _scissorOn;
@@ -287,9 +288,10 @@ public sealed class UIPass
         Span<float> ys = stackalloc float[] { 0f, fy, 1f - fy, 1f };
         Span<float> us = stackalloc float[] { 0f, ux, 1f - ux, 1f };
         Span<float> vs = stackalloc float[] { 0f, uy, 1f - uy, 1f };
+        int columns = Simplify(xs, us), rows = Simplify(ys, vs);
         var uvRect = image.SpriteArea;
-        for (int j = 0; j < 4; j++)
-            for (int i = 0; i < 4; i++)
+        for (int j = 0; j < rows; j++)
+            for (int i = 0; i < columns; i++)
             {
                 if (!placement.Place(new Vector2(xs[i], ys[j]), out _grid[j * 4 + i]))
                     return;
@@ -298,8 +300,8 @@ public sealed class UIPass
         uint texture = _textures.Get(sprite, frame).Id;
         _batchTexture = texture;
         _batch.Begin(texture, Paint.ToRaylib(item.Color));
-        for (int j = 0; j < 3; j++)
-            for (int i = 0; i < 3; i++)
+        for (int j = 0; j + 1 < rows; j++)
+            for (int i = 0; i + 1 < columns; i++)
             {
                 int a = j * 4 + i;
                 GridVertex(a);
@@ -309,6 +311,44 @@ public sealed class UIPass
             }
         if (_batch.End())
             ItemsDrawn++;
+    }
+
+    /// <summary>
+    /// Drops the slice lines that change nothing: one with no width on either side, or one where the
+    /// sprite runs on at the same stretch (a pill's ends meeting in the middle of a thin bar). A
+    /// crowd's bars are then three quads each, not nine. Returns the lines kept, at the front.
+    /// </summary>
+    public static int Simplify(Span<float> at, Span<float> uv)
+    {
+        const float Epsilon = 1e-5f;
+        int kept = 1;
+        for (int i = 1; i < at.Length; i++)
+        {
+            if (at[i] - at[kept - 1] <= Epsilon)
+            {
+                // No width: at the start the later line's texel holds, at the end the earlier's; between,
+                // both stay unless the sprite runs on there (a jump in the sprite needs two lines).
+                if (kept == 1)
+                {
+                    at[0] = at[i];
+                    uv[0] = uv[i];
+                    continue;
+                }
+                if (i == at.Length - 1 || MathF.Abs(uv[i] - uv[kept - 1]) <= Epsilon)
+                    continue;
+            }
+            else if (kept >= 2 && at[kept - 1] - at[kept - 2] > Epsilon)
+            {
+                float before = (uv[kept - 1] - uv[kept - 2]) / (at[kept - 1] - at[kept - 2]);
+                float after = (uv[i] - uv[kept - 1]) / (at[i] - at[kept - 1]);
+                if (MathF.Abs(before - after) <= 1e-4f * MathF.Max(1f, MathF.Abs(before)))
+                    kept--;
+            }
+            at[kept] = at[i];
+            uv[kept] = uv[i];
+            kept++;
+        }
+        return kept;
     }
 
     /// <summary>
@@ -326,6 +366,7 @@ public sealed class UIPass
             return false;
         int n = Math.Clamp((int)(edge / PerspectiveCell), 2, PerspectiveMaxCells);
         var uvRect = image.SpriteArea;
+        var clear = image.Sprite is null ? null : _clearCells.For(image.Sprite, uvRect, n);
         uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite, frame).Id;
         _batchTexture = texture;
         _batch.Begin(texture, Paint.ToRaylib(item.Color));
@@ -334,6 +375,8 @@ public sealed class UIPass
             float v0 = (float)j / n, v1 = (float)(j + 1) / n;
             for (int i = 0; i < n; i++)
             {
+                if (clear is not null && clear[j * n + i])
+                    continue;
                 float u0 = (float)i / n, u1 = (float)(i + 1) / n;
                 if (!PerspectiveVertex(placement, uvRect, u0, v0) || !PerspectiveVertex(placement, uvRect, u0, v1)
                     || !PerspectiveVertex(placement, uvRect, u1, v1) || !PerspectiveVertex(placement, uvRect, u1, v0))

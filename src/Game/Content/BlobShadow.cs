@@ -5,16 +5,16 @@ namespace Wavewarden.Game.Content;
 
 /// <summary>
 /// A soft dark disc on the ground under a hero or an enemy, sized to its model's footprint: it
-/// ties the figure to the floor where the sun's real shadows are off. One shared mesh whose alpha fades to the rim, drawn see-through.
+/// ties the figure to the floor where the sun's real shadows are off. One shared quad whose texture fades to the rim, drawn see-through.
 /// </summary>
 public static class BlobShadow
 {
-    private const int Segments = 16;
+    private const int DiscPixels = 64;
     private const float Lift = 0.03f;
 
     public static readonly Mesh Disc = BuildDisc();
 
-    private static readonly Material Shade = new("BlobShadow", new Color(1f, 1f, 1f, 0.99f));
+    private static readonly Material Shade = new("BlobShadow", new Color(1f, 1f, 1f, 0.99f)) { MainTexture = PaintDisc() };
 
     /// <summary>Adds the disc under <paramref name="root"/>; it stays on the ground however the parts move.</summary>
     public static SceneObject Add(SceneObject root, ModelData data)
@@ -58,28 +58,36 @@ public static class BlobShadow
         return at;
     }
 
+    // Two triangles and a soft disc in the texture, not a fan of them: a crowd has hundreds of these.
     private static Mesh BuildDisc()
     {
         var builder = new MeshBuilder();
         var up = Vector3.UnitY;
-        var ink = new Color(0f, 0f, 0f, 0.42f);
-        var mid = new Color(0f, 0f, 0f, 0.3f);
-        var rim = new Color(0f, 0f, 0f, 0f);
-        int centre = builder.AddVertex(Vector3.Zero, up, new Vector2(0.5f, 0.5f), ink);
-        for (int i = 0; i < Segments; i++)
-        {
-            float a = 2f * MathF.PI * i / Segments;
-            var d = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            builder.AddVertex(d * 0.6f, up, new Vector2(0.5f, 0.5f), mid);
-            builder.AddVertex(d, up, new Vector2(0.5f, 0.5f), rim);
-        }
-        for (int i = 0; i < Segments; i++)
-        {
-            int inner = 1 + 2 * i, outer = inner + 1;
-            int nextInner = 1 + 2 * ((i + 1) % Segments), nextOuter = nextInner + 1;
-            builder.AddTriangle(centre, nextInner, inner);
-            builder.AddQuad(inner, nextInner, nextOuter, outer);
-        }
+        int a = builder.AddVertex(new Vector3(-1f, 0f, -1f), up, new Vector2(0f, 0f), Color.White);
+        int b = builder.AddVertex(new Vector3(1f, 0f, -1f), up, new Vector2(1f, 0f), Color.White);
+        int c = builder.AddVertex(new Vector3(1f, 0f, 1f), up, new Vector2(1f, 1f), Color.White);
+        int d = builder.AddVertex(new Vector3(-1f, 0f, 1f), up, new Vector2(0f, 1f), Color.White);
+        builder.AddQuad(a, d, c, b);
         return builder.Build("BlobShadow");
     }
+
+    /// <summary>The disc's darkness at a distance from its centre (1 at the rim): dark in the middle, fading out to nothing.</summary>
+    public static float Darkness(float distance)
+    {
+        if (distance >= 1f)
+            return 0f;
+        if (distance <= 0.6f)
+            return 0.42f - 0.12f * distance / 0.6f;
+        return 0.3f * (1f - (distance - 0.6f) / 0.4f);
+    }
+
+    private static Sprite PaintDisc() => new("BlobShadow", DiscPixels, DiscPixels, image =>
+    {
+        for (int y = 0; y < DiscPixels; y++)
+            for (int x = 0; x < DiscPixels; x++)
+            {
+                float u = (x + 0.5f) / DiscPixels * 2f - 1f, v = (y + 0.5f) / DiscPixels * 2f - 1f;
+                image.SetPixel(x, y, new Color(0f, 0f, 0f, Darkness(MathF.Sqrt(u * u + v * v))));
+            }
+    });
 }

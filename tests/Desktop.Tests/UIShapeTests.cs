@@ -1,0 +1,58 @@
+using Wavewarden.Desktop.Rendering;
+using Wavewarden.Engine;
+
+namespace Wavewarden.Desktop.Tests;
+
+/// <summary>The UI pass's savings that must not change the picture: slice lines dropped, clear cells left out.</summary>
+public class UIShapeTests
+{
+    [Theory]
+    // A thin pill: its ends meet in the middle, and the texture runs on at one stretch there.
+    [InlineData("0 .5 .5 1", "0 .5 .5 1", "0 1", "0 1")]
+    // A nine-patch with room for its middle: every line counts.
+    [InlineData("0 .1 .9 1", "0 .15 .85 1", "0 .1 .9 1", "0 .15 .85 1")]
+    // Ends meeting where the texture jumps: both lines stay.
+    [InlineData("0 .5 .5 1", "0 .15 .85 1", "0 .5 .5 1", "0 .15 .85 1")]
+    // No width at the start: the later line's texel starts the shape.
+    [InlineData("0 0 .9 1", "0 .15 .85 1", "0 .9 1", ".15 .85 1")]
+    // No width at the end: the shape ends on the earlier line's texel.
+    [InlineData("0 .1 1 1", "0 .15 .85 1", "0 .1 1", "0 .15 .85")]
+    // A fill cut to a fifth of a pill: ends and middle keep their stretch.
+    [InlineData("0 .05 .15 .2", "0 .3 .7 1", "0 .05 .15 .2", "0 .3 .7 1")]
+    // A texture at one stretch throughout: one quad.
+    [InlineData("0 .05 .15 .2", "0 .25 .75 1", "0 .2", "0 1")]
+    public void Slice_lines_that_change_nothing_are_dropped(string at, string uv, string keptAt, string keptUv)
+    {
+        var lines = Parse(at);
+        var texels = Parse(uv);
+        int kept = UIPass.Simplify(lines, texels);
+        Assert.Equal(Parse(keptAt), lines[..kept]);
+        Assert.Equal(Parse(keptUv), texels[..kept]);
+    }
+
+    [Fact]
+    public void A_ring_grid_leaves_out_its_empty_middle_and_keeps_every_cell_it_touches()
+    {
+        // A ring 2 pixels wide at the edge of a 32-pixel image.
+        var ring = new PixelImage(32, 32);
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - 16f) * (x + 0.5f - 16f) + (y + 0.5f - 16f) * (y + 0.5f - 16f));
+                if (d is >= 14f and <= 16f)
+                    ring.SetPixel(x, y, Color.White);
+            }
+        var clear = ClearCells.Find(ring, Area.Unit, 4);
+        // The four middle cells are empty; every edge cell holds a piece of the ring.
+        var expected = new bool[16];
+        expected[1 * 4 + 1] = expected[1 * 4 + 2] = expected[2 * 4 + 1] = expected[2 * 4 + 2] = true;
+        Assert.Equal(expected, clear);
+        // Half the image, upside down in v: the lower half's cells in rect order.
+        var half = ClearCells.Find(ring, new Area(0f, 0.5f, 1f, 0.5f), 2);
+        Assert.Equal(new[] { false, false, false, false }, half);
+        Assert.All(ClearCells.Find(new PixelImage(8, 8), Area.Unit, 2), Assert.True);
+    }
+
+    private static float[] Parse(string text) =>
+        text.Split(' ').Select(t => float.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+}
