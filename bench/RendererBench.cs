@@ -204,7 +204,7 @@ public static class RendererBench
             // The same lit instancing shader: the comparison is of the work around the draws.
             _shader = new LitShader();
             _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader.Shader;
+            _material.Shader = _shader.Plain;
 
             var byMesh = new Dictionary<Mesh, List<Matrix4x4>>();
             for (int i = 0; i < world.Renderers.Count; i++)

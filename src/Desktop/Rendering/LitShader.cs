@@ -8,8 +8,9 @@ namespace Wavewarden.Desktop.Rendering;
 /// The one shader of the 3D view: instanced, lit per vertex by a key light (the sun), a soft fill
 /// light from the other side and an ambient term. Lighting per vertex keeps a software rasteriser's
 /// cost in the vertices, which are few (low-poly meshes), rather than in the pixels, which are many;
-/// only the sun's shadow (a few taps of its shadow map) and the colour grade are per pixel. Each
-/// instance's colour rides in the spare bottom row of its matrix.
+/// only the sun's shadow (a few taps of its shadow map), a texture and the colour grade of a
+/// textured mesh are per pixel. Four variants (with or without a texture, with or without shadows)
+/// do no more per pixel than they must. Each instance's colour rides in the spare bottom row of its matrix.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -26,8 +27,12 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public const int InstanceLocation = 10;
 
-    public const string VertexSource = """
-        #version 330
+    /// <summary>
+    /// The vertex shader of a variant. Untextured, the colour grade (an affine map of the colour) is
+    /// applied here: the picture is the same, since interpolating commutes with a linear map, and
+    /// the pixels are left only to add the sun.
+    /// </summary>
+    public static string VertexSource(bool textured, bool shadows) => Header(textured, shadows, comparesInGl: false) + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -40,12 +45,21 @@ public sealed class LitShader : IDisposable
         uniform vec3 fillColor;
         uniform vec3 ambientColor;
         uniform vec3 emission;
-        uniform mat4 lightMatrix;
-        uniform float normalOffset;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragKey;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #else
+        uniform vec3 gradeRed;
+        uniform vec3 gradeGreen;
+        uniform vec3 gradeBlue;
+        uniform vec3 gradeOffset;
+        #endif
+        #ifdef SHADOWS
+        uniform mat4 lightMatrix;
+        uniform float normalOffset;
         out vec3 fragShadow;
+        #endif
         void main()
         {
             mat4 model = instanceTransform;
@@ -56,42 +70,56 @@ public sealed class LitShader : IDisposable
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             vec3 n = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
             vec4 base = vertexColor * tint;
-            fragColor = vec4(base.rgb * (ambientColor + fillColor * max(dot(n, fillDirection), 0.0)) + emission, base.a);
-            fragKey = base.rgb * keyColor * max(dot(n, keyDirection), 0.0);
+            vec3 soft = base.rgb * (ambientColor + fillColor * max(dot(n, fillDirection), 0.0)) + emission;
+            vec3 key = base.rgb * keyColor * max(dot(n, keyDirection), 0.0);
+            #ifdef TEXTURED
+            fragColor = vec4(soft, base.a);
+            fragKey = key;
             fragTexCoord = vertexTexCoord;
+            #else
+            fragColor = vec4(dot(gradeRed, soft), dot(gradeGreen, soft), dot(gradeBlue, soft), base.a);
+            fragColor.rgb += gradeOffset;
+            fragKey = vec3(dot(gradeRed, key), dot(gradeGreen, key), dot(gradeBlue, key));
+            #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
+            #ifdef SHADOWS
             // Looked up a little off the surface, along its normal: no self-shadowing speckle.
             fragShadow = (lightMatrix * vec4(world.xyz + n * normalOffset, 1.0)).xyz;
+            #endif
             gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>The fragment shader: with <paramref name="comparesInGl"/> the shadow map is a shadow sampler.</summary>
-    public static string FragmentSource(bool comparesInGl) => (comparesInGl ? "#version 330\n#define SHADOW_SAMPLER\n" : "#version 330\n") + """
-        in vec2 fragTexCoord;
+    /// <summary>The fragment shader of a variant: with <paramref name="comparesInGl"/> the shadow map is a shadow sampler.</summary>
+    public static string FragmentSource(bool textured, bool shadows, bool comparesInGl) => Header(textured, shadows, comparesInGl) + """
         in vec4 fragColor;
         in vec3 fragKey;
-        in vec3 fragShadow;
+        out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform vec3 gradeRed;
+        uniform vec3 gradeGreen;
+        uniform vec3 gradeBlue;
+        uniform vec3 gradeOffset;
+        #endif
+        #ifdef SHADOWS
+        in vec3 fragShadow;
         #ifdef SHADOW_SAMPLER
         uniform sampler2DShadow shadowMap;
         #else
         uniform sampler2D shadowMap;
         #endif
-        uniform int shadowsOn;
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform float shadowStrength;
-        uniform vec3 gradeRed;
-        uniform vec3 gradeGreen;
-        uniform vec3 gradeBlue;
-        uniform vec3 gradeOffset;
-        out vec4 finalColor;
+        #endif
         void main()
         {
             float sun = 1.0;
+            #ifdef SHADOWS
             // Faces turned from the sun have no sunlight to take away: no lookups.
-            if (shadowsOn == 1 && fragKey != vec3(0.0))
+            if (fragKey != vec3(0.0))
             {
                 float d = fragShadow.z - shadowBias;
                 vec2 p = fragShadow.xy;
@@ -110,65 +138,144 @@ public sealed class LitShader : IDisposable
                 sun = 1.0 - shadowStrength * 0.25 * hidden;
                 #endif
             }
+            #endif
+            #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord);
             vec3 c = albedo.rgb * (fragColor.rgb + fragKey * sun);
             finalColor = vec4(dot(gradeRed, c), dot(gradeGreen, c), dot(gradeBlue, c), albedo.a * fragColor.a);
             finalColor.rgb += gradeOffset;
+            #else
+            finalColor = vec4(fragColor.rgb + fragKey * sun, fragColor.a);
+            #endif
         }
         """;
 
+    private static string Header(bool textured, bool shadows, bool comparesInGl) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "")
+        + (shadows && comparesInGl ? "#define SHADOW_SAMPLER\n" : "");
+
     private static readonly Vector3 Luma = new(0.2126f, 0.7152f, 0.0722f);
 
-    private readonly int _emission;
-    private readonly int _shadowsOn;
-    private readonly int _lightMatrix;
-    private readonly int _normalOffset;
-    private readonly int _shadowTexel;
-    private readonly int _shadowBias;
-    private Vector3 _lastEmission = new(float.NaN);
-    private int _lastShadowsOn = -1;
+    /// <summary>One compiled variant, with the uniforms it was last given (sent again only when they change).</summary>
+    public sealed class Program
+    {
+        private readonly int _emission;
+        private readonly int _lightMatrix;
+        private readonly int _normalOffset;
+        private readonly int _shadowTexel;
+        private readonly int _shadowBias;
+        private readonly int[] _grade;
+        private Vector3 _lastEmission = new(float.NaN);
+        private int _gradeVersion = -1;
+        private int _shadowVersion = -1;
+
+        internal unsafe Program(bool textured, bool shadows, bool comparesInGl)
+        {
+            Shader = Raylib.LoadShaderFromMemory(VertexSource(textured, shadows), FragmentSource(textured, shadows, comparesInGl));
+            IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+            _grade = new int[4];
+            if (!IsValid)
+                return;
+            // The library's instanced draw reads the instance matrices' attribute from the model-matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            _emission = Raylib.GetShaderLocation(Shader, "emission");
+            _lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
+            _normalOffset = Raylib.GetShaderLocation(Shader, "normalOffset");
+            _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+            _shadowBias = Raylib.GetShaderLocation(Shader, "shadowBias");
+            _grade[0] = Raylib.GetShaderLocation(Shader, "gradeRed");
+            _grade[1] = Raylib.GetShaderLocation(Shader, "gradeGreen");
+            _grade[2] = Raylib.GetShaderLocation(Shader, "gradeBlue");
+            _grade[3] = Raylib.GetShaderLocation(Shader, "gradeOffset");
+            SetVector("keyDirection", KeyDirection);
+            SetVector("keyColor", new Vector3(0.78f, 0.76f, 0.70f));
+            SetVector("fillDirection", Vector3.Normalize(new Vector3(0.6f, 0.35f, 0.7f)));
+            SetVector("fillColor", new Vector3(0.16f, 0.18f, 0.24f));
+            SetVector("ambientColor", new Vector3(0.30f, 0.31f, 0.34f));
+            if (shadows)
+            {
+                Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowUnit, ShaderUniformDataType.Int);
+                // The sun still lights a fifth of what lies in its shadow: the shade reads as shade, not as a hole.
+                Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowStrength"), 0.8f, ShaderUniformDataType.Float);
+            }
+        }
+
+        public Shader Shader { get; }
+
+        public bool IsValid { get; }
+
+        public void SetEmission(Vector3 emission)
+        {
+            if (emission == _lastEmission)
+                return;
+            _lastEmission = emission;
+            Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        }
+
+        internal void Update(LitShader owner)
+        {
+            if (_gradeVersion != owner._gradeVersion)
+            {
+                _gradeVersion = owner._gradeVersion;
+                for (int i = 0; i < 4; i++)
+                    Raylib.SetShaderValue(Shader, _grade[i], owner._grade[i], ShaderUniformDataType.Vec3);
+            }
+            if (_lightMatrix >= 0 && _shadowVersion != owner._shadowVersion)
+            {
+                _shadowVersion = owner._shadowVersion;
+                Raylib.SetShaderValueMatrix(Shader, _lightMatrix, Matrix4x4.Transpose(owner._lightMatrixValue));
+                Raylib.SetShaderValue(Shader, _shadowTexel, owner._texel, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(Shader, _normalOffset, owner._normalOffsetValue, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(Shader, _shadowBias, owner._bias, ShaderUniformDataType.Float);
+            }
+        }
+
+        private void SetVector(string name, Vector3 value) =>
+            Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, name), value, ShaderUniformDataType.Vec3);
+
+        internal void Unload()
+        {
+            if (IsValid)
+                Raylib.UnloadShader(Shader);
+        }
+    }
+
+    // Untextured or textured, without or with the sun's shadows.
+    private readonly Program[] _programs = new Program[4];
+    private readonly Vector3[] _grade = new Vector3[4];
+    private int _gradeVersion;
     private ColorGrade? _lastGrade;
+    private bool _shadows;
+    private int _shadowVersion;
+    private Matrix4x4 _lightMatrixValue;
+    private float _texel, _normalOffsetValue, _bias;
 
     /// <param name="comparesInGl">The shadow map compares in the GL (see <see cref="DepthCompare"/>).</param>
-    public unsafe LitShader(bool comparesInGl = false)
+    public LitShader(bool comparesInGl = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource(comparesInGl));
-        IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsValid)
-            return;
-        // The library's instanced draw reads the instance matrices' attribute from the model-matrix slot.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
-        _shadowsOn = Raylib.GetShaderLocation(Shader, "shadowsOn");
-        _lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
-        _normalOffset = Raylib.GetShaderLocation(Shader, "normalOffset");
-        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
-        _shadowBias = Raylib.GetShaderLocation(Shader, "shadowBias");
-        SetVector("keyDirection", KeyDirection);
-        SetVector("keyColor", new Vector3(0.78f, 0.76f, 0.70f));
-        SetVector("fillDirection", Vector3.Normalize(new Vector3(0.6f, 0.35f, 0.7f)));
-        SetVector("fillColor", new Vector3(0.16f, 0.18f, 0.24f));
-        SetVector("ambientColor", new Vector3(0.30f, 0.31f, 0.34f));
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowUnit, ShaderUniformDataType.Int);
-        // The sun still lights a fifth of what lies in its shadow: the shade reads as shade, not as a hole.
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowStrength"), 0.8f, ShaderUniformDataType.Float);
-        SetEmission(Vector3.Zero);
-        SetShadowsOff();
+        for (int i = 0; i < _programs.Length; i++)
+            _programs[i] = new Program(textured: (i & 1) != 0, shadows: (i & 2) != 0, comparesInGl);
+        IsValid = _programs.All(p => p.IsValid);
         SetGrade(ColorGrade.None);
     }
 
-    public Shader Shader { get; }
-
-    /// <summary>False when the GL driver refused the shader; the host then draws no meshes.</summary>
+    /// <summary>False when the GL driver refused a variant; the host then draws no meshes.</summary>
     public bool IsValid { get; }
 
-    public void SetEmission(Vector3 emission)
+    /// <summary>
+    /// The variant for a mesh with or without a texture, under the shadows as last set, its
+    /// uniforms brought up to date. A mesh with no texture skips the lookup, and shadows off skip
+    /// theirs: on a software rasteriser the pixels' work is most of a full-screen frame's.
+    /// </summary>
+    public Program For(bool textured)
     {
-        if (emission == _lastEmission)
-            return;
-        _lastEmission = emission;
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        var program = _programs[(textured ? 1 : 0) | (_shadows ? 2 : 0)];
+        program.Update(this);
+        return program;
     }
+
+    /// <summary>The untextured program without shadows (a bare drawing loop draws with it).</summary>
+    public Shader Plain => _programs[0].Shader;
 
     /// <summary>
     /// Shadows on: <paramref name="lightMatrix"/> (System.Numerics order) takes world points to the
@@ -176,22 +283,17 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public void SetShadows(in Matrix4x4 lightMatrix, float texel, float normalOffset, float bias)
     {
-        SetShadowsOn(1);
-        Raylib.SetShaderValueMatrix(Shader, _lightMatrix, Matrix4x4.Transpose(lightMatrix));
-        Raylib.SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _normalOffset, normalOffset, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _shadowBias, bias, ShaderUniformDataType.Float);
-    }
-
-    public void SetShadowsOff() => SetShadowsOn(0);
-
-    private void SetShadowsOn(int on)
-    {
-        if (on == _lastShadowsOn)
+        _shadows = true;
+        if (_lightMatrixValue == lightMatrix && _texel == texel && _normalOffsetValue == normalOffset && _bias == bias)
             return;
-        _lastShadowsOn = on;
-        Raylib.SetShaderValue(Shader, _shadowsOn, on, ShaderUniformDataType.Int);
+        _lightMatrixValue = lightMatrix;
+        _texel = texel;
+        _normalOffsetValue = normalOffset;
+        _bias = bias;
+        _shadowVersion++;
     }
+
+    public void SetShadowsOff() => _shadows = false;
 
     /// <summary>The tint, saturation and contrast folded into one affine map of the colour.</summary>
     public void SetGrade(ColorGrade grade)
@@ -202,18 +304,16 @@ public sealed class LitShader : IDisposable
         float s = grade.Saturation, k = grade.Contrast;
         var tint = new Vector3(grade.Tint.R, grade.Tint.G, grade.Tint.B);
         var grey = (1f - s) * Luma * tint;
-        SetVector("gradeRed", k * (grey + new Vector3(s * tint.X, 0f, 0f)));
-        SetVector("gradeGreen", k * (grey + new Vector3(0f, s * tint.Y, 0f)));
-        SetVector("gradeBlue", k * (grey + new Vector3(0f, 0f, s * tint.Z)));
-        SetVector("gradeOffset", new Vector3(0.5f * (1f - k)));
+        _grade[0] = k * (grey + new Vector3(s * tint.X, 0f, 0f));
+        _grade[1] = k * (grey + new Vector3(0f, s * tint.Y, 0f));
+        _grade[2] = k * (grey + new Vector3(0f, 0f, s * tint.Z));
+        _grade[3] = new Vector3(0.5f * (1f - k));
+        _gradeVersion++;
     }
-
-    private void SetVector(string name, Vector3 value) =>
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, name), value, ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {
-        if (IsValid)
-            Raylib.UnloadShader(Shader);
+        foreach (var program in _programs)
+            program.Unload();
     }
 }

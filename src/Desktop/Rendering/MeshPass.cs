@@ -78,7 +78,6 @@ public sealed class MeshPass : IDisposable
 
         DrawGroups(translucent: false, frame);
         DrawGroups(translucent: true, frame);
-        _shader.SetEmission(Vector3.Zero);
     }
 
     /// <summary>Forgets groups unused for a while, so meshes of unloaded scenes can go.</summary>
@@ -154,14 +153,15 @@ public sealed class MeshPass : IDisposable
             if (parts.Length == 0)
                 continue;
             var emission = group.Key.Emission;
-            _shader.SetEmission(new Vector3(emission.R, emission.G, emission.B));
+            var program = _shader.For(textured: group.Key.Texture is not null);
+            program.SetEmission(new Vector3(emission.R, emission.G, emission.B));
             uint texture = group.Key.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(group.Key.Texture, frame).Id;
             Upload(group);
             if (group.Key.Mirrored)
                 Rlgl.SetCullFace(1);
             for (int p = 0; p < parts.Length; p++)
             {
-                DrawInstanced(parts[p], texture, group);
+                DrawInstanced(parts[p], texture, group, program.Shader);
                 DrawCalls++;
                 Triangles += (long)parts[p].TriangleCount * group.Count;
             }
@@ -193,9 +193,8 @@ public sealed class MeshPass : IDisposable
     }
 
     /// <summary>One instanced draw of <paramref name="mesh"/> with the group's buffer as the instances' matrices.</summary>
-    private unsafe void DrawInstanced(RlMesh mesh, uint texture, Group group)
+    private static unsafe void DrawInstanced(RlMesh mesh, uint texture, Group group, Shader shader)
     {
-        var shader = _shader.Shader;
         Rlgl.EnableShader(shader.Id);
         var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
