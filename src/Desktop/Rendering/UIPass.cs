@@ -21,6 +21,10 @@ public sealed class UIPass
     private const float PerspectiveCell = 40f;
     private const int PerspectiveMaxCells = 16;
 
+    // Text on world canvases smaller than this many pixels is not drawn; up to the second it fades in.
+    public const float WorldTextHidden = 5f;
+    public const float WorldTextShown = 7f;
+
     private readonly SpriteTextures _textures;
     private readonly TextPainter _text;
     private readonly List<UIDrawItem> _items = new();
@@ -402,6 +406,7 @@ public sealed class UIPass
 
     private void DrawLabel(TextLabel label, in UIDrawItem item, in Placement placement, float canvasScale, int frame)
     {
+        var color = item.Color;
         Area area;
         float pixelSize;
         if (!placement.World)
@@ -421,10 +426,16 @@ public sealed class UIPass
             float unitsHigh = item.Rect.Height;
             float pixelsHigh = Vector2.Distance(a, e);
             pixelSize = unitsHigh > 1e-5f ? label.FontSize * pixelsHigh / unitsHigh : 0f;
+            // Letters too small to read are a smudge, and a crowd's are most of its glyphs: left
+            // out, faded in over two pixels as they come near enough to read.
+            if (pixelSize < WorldTextHidden)
+                return;
+            if (pixelSize < WorldTextShown)
+                color = color.WithAlpha(color.A * (pixelSize - WorldTextHidden) / (WorldTextShown - WorldTextHidden));
         }
         // Labels over world canvases stay over their own panel but float over nearer ones: a crowd's
         // health bars are then one run of the bar's texture and one of the font's.
-        if (_text.Draw(label, area, pixelSize, Paint.ToRaylib(item.Color), frame, _batch, floats: placement.World))
+        if (_text.Draw(label, area, pixelSize, Paint.ToRaylib(color), frame, _batch, floats: placement.World))
             ItemsDrawn++;
         if (_text.LastTexture != 0)
             _batchTexture = _text.LastTexture;
