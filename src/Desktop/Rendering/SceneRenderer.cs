@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MarkerPass _markerPass;
     private readonly BatchCounter _batch;
     private readonly ShadowPass _shadowPass;
+    private readonly GlFlush _flush = new();
     private int _frame;
 
     /// <summary>Needs the window to be open.</summary>
@@ -40,6 +41,7 @@ public sealed class SceneRenderer : IDisposable
         if (_text.FontPath is null)
             log?.Info("No DejaVu Sans font found: text uses the built-in font.");
         _meshPass = new MeshPass(_shader, _meshes, _textures);
+
         if (_shader.IsValid && !_shadowPass.IsValid)
             log?.Warning("This GL driver gave no shadow map: figures keep their soft ground discs.");
         _uiPass = new UIPass(_textures, _text, _batch);
@@ -94,6 +96,8 @@ public sealed class SceneRenderer : IDisposable
                 _shadowPass.Unbind();
             _markerPass.Draw(world, camera.Transform.Position);
             End3D();
+            // The 3D view is filled in while the UI is laid out.
+            _flush.Now();
             // Projected with the engine's own depth range: only x, y and w matter here.
             _uiPass.DrawWorldCanvases(world, camera, view * projection, _frame);
         }
