@@ -54,6 +54,9 @@ public sealed class MeshPass : IDisposable
     /// <summary>Triangles drawn by the last frame.</summary>
     public long Triangles { get; private set; }
 
+    /// <summary>Set by the renderer: hands the solid meshes to the GL driver before the see-through ones.</summary>
+    public GlFlush? Flush { get; set; }
+
     private Vector3 _eye;
     private Vector3 _forward;
     private float _pixelsAtUnitDepth;
@@ -77,6 +80,8 @@ public sealed class MeshPass : IDisposable
         _visible.Clear();
 
         DrawGroups(translucent: false, frame);
+        // The solid meshes are filled in while the see-through ones are sent.
+        Flush?.Now();
         DrawGroups(translucent: true, frame);
     }
 

@@ -40,7 +40,7 @@ public sealed class SceneRenderer : IDisposable
         _text = new TextPainter();
         if (_text.FontPath is null)
             log?.Info("No DejaVu Sans font found: text uses the built-in font.");
-        _meshPass = new MeshPass(_shader, _meshes, _textures);
+        _meshPass = new MeshPass(_shader, _meshes, _textures) { Flush = _flush };
 
         if (_shader.IsValid && !_shadowPass.IsValid)
             log?.Warning("This GL driver gave no shadow map: figures keep their soft ground discs.");
