@@ -21,6 +21,7 @@ public static class CommandLine
     private static readonly Option<int?> Stress = new("--stress") { HelpName = "N", Description = "Measure the game's frames with N enemies walking and heroes firing (--frames timed frames, default 600), then exit; in the window, frames per second, draws and where the frame goes; with --headless, the game step alone." };
     private static readonly Option<int?> Heroes = new("--heroes") { HelpName = "K", Description = "With --stress: heroes firing (default 20)." };
     private static readonly Option<string?> Shadows = new("--shadows") { HelpName = "on|off", Description = "With --stress in the window: sun shadows on (the default) or off, whatever the options say." };
+    private static readonly Option<int?> StressLevel = new("--level") { HelpName = "N", Description = "With --stress: the level whose field is shown, and so its theme (default 1)." };
     private static readonly Option<bool> PrefsChurn = new("--prefs-churn") { Hidden = true, Description = "Rewrite the prefs file every frame (for the crash-safety test)." };
     private static readonly Option<string?> Content = new("--content") { Hidden = true, HelpName = "DIR", Description = "Load the content files from this folder." };
     private static readonly Option<int?> SoakLevels = new("--soak-levels") { Hidden = true, HelpName = "N", Description = "Watch a headless run for leaks until N levels are played (0: all of --frames), then report." };
@@ -36,6 +37,8 @@ public static class CommandLine
         ParseNumber(Heroes, "--heroes must be a whole number of heroes.");
         Require(Heroes, n => n is null or (>= 0 and <= 1000), "--heroes must be 0 to 1000 heroes.");
         Require(Shadows, s => s is null or "on" or "off", "--shadows must be on or off.");
+        ParseNumber(StressLevel, "--level must be a whole number.");
+        Require(StressLevel, n => n is null or (>= 1 and <= 100_000), "--level must be 1 to 100000.");
         ParseNumber(SoakLevels, "--soak-levels must be a whole number.");
         Require(SoakLevels, n => n is null or >= 0, "--soak-levels must be 0 or more.");
         Require(Frames, f => f is null or >= 0, "--frames must be 0 or more.");
@@ -94,7 +97,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Wavewarden: a tower-defence game with a card draft between waves.")
         {
-            Headless, Autoplay, Frames, Delta, Seed, Prefs, ResetProgress, Level, Screenshot, Window, CheckPng, Stress, Heroes, Shadows,
+            Headless, Autoplay, Frames, Delta, Seed, Prefs, ResetProgress, Level, Screenshot, Window, CheckPng, Stress, Heroes, Shadows, StressLevel,
         };
         root.Options.Add(PrefsChurn);
         root.Options.Add(Content);
@@ -138,6 +141,7 @@ public static class CommandLine
             StressEnemies = parse.GetValue(Stress),
             StressHeroes = parse.GetValue(Heroes),
             StressShadows = parse.GetValue(Shadows) is { } shadows ? shadows == "on" : null,
+            StressLevel = parse.GetValue(StressLevel),
             PrefsChurn = parse.GetValue(PrefsChurn),
             ContentFolder = parse.GetValue(Content),
             SoakLevels = parse.GetValue(SoakLevels),

@@ -33,7 +33,7 @@ public static class HeadlessHost
     {
         var content = GameContent.Load(options.ContentFolder ?? ContentFolder.Locate());
         int frames = options.Frames is > 0 ? options.Frames.Value : StressRun.DefaultFrames;
-        var result = StressRun.Measure(content, enemies, frames, options.StressHeroes ?? StressField.DefaultHeroes, seed: options.Seed ?? 1);
+        var result = StressRun.Measure(content, enemies, frames, options.StressHeroes ?? StressField.DefaultHeroes, seed: options.Seed ?? 1, level: options.StressLevel ?? 1);
         StressRun.Print(result, Console.Out);
         return 0;
     }

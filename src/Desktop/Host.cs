@@ -22,6 +22,11 @@ public static class Host
             Console.Error.WriteLine("wavewarden: --heroes goes with --stress. (see --help)");
             return CommandLine.BadArguments;
         }
+        if (options.StressLevel is not null && options.StressEnemies is null)
+        {
+            Console.Error.WriteLine("wavewarden: --level goes with --stress. (see --help)");
+            return CommandLine.BadArguments;
+        }
         // Before anything runs: a run that could never be saved is not worth playing.
         if (options.PrefsPath is not null && options.StressEnemies is null
             && FileProbe.PlaceProblem(options.PrefsPath) is { } problem)

@@ -40,6 +40,9 @@ public sealed record HostOptions
     /// <summary>Heroes firing in a stress measurement; null for the field's default.</summary>
     public int? StressHeroes { get; init; }
 
+    /// <summary>The level (from 1) a stress measurement's field is; null for the first.</summary>
+    public int? StressLevel { get; init; }
+
     /// <summary>Sun shadows in a window stress measurement; null for the default (on).</summary>
     public bool? StressShadows { get; init; }
 

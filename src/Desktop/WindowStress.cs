@@ -29,7 +29,7 @@ public static class WindowStress
         int frames = options.Frames is > 0 ? options.Frames.Value : StressRun.DefaultFrames;
         int heroes = options.StressHeroes ?? StressField.DefaultHeroes;
         using var field = StressField.Create(content, options.StressEnemies ?? 0, heroes, options.Seed ?? 1,
-            [new ConsoleLogSink(options.ConsoleLevel ?? LogLevel.Error)]);
+            [new ConsoleLogSink(options.ConsoleLevel ?? LogLevel.Error)], options.StressLevel ?? 1);
         var world = field.World;
         if (options.StressShadows is { } shadows)
             world.Lighting.Shadows = shadows;

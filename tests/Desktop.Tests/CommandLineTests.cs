@@ -138,7 +138,9 @@ public class CommandLineTests
     [InlineData(new[] { "--stress", "many" }, null, null, "--stress must be a whole number of enemies. 'many' is not.")]
     [InlineData(new[] { "--stress", "200", "--heroes", "-1" }, null, null, "--heroes must be 0 to 1000 heroes.")]
     [InlineData(new[] { "--stress", "200", "--heroes", "eight" }, null, null, "--heroes must be a whole number of heroes. 'eight' is not.")]
-    public void AStressRunNamesItsEnemiesAndHeroes(string[] args, int? enemies, int? heroes, string? message)
+    [InlineData(new[] { "--stress", "200", "--level", "9" }, 200, null, null, 9)]
+    [InlineData(new[] { "--stress", "200", "--level", "0" }, null, null, "--level must be 1 to 100000.")]
+    public void AStressRunNamesItsEnemiesAndHeroes(string[] args, int? enemies, int? heroes, string? message, int? level = null)
     {
         var (code, options, error) = Parse(args);
 
@@ -147,6 +149,7 @@ public class CommandLineTests
             Assert.Equal(0, code);
             Assert.Equal(enemies, options!.StressEnemies);
             Assert.Equal(heroes, options.StressHeroes);
+            Assert.Equal(level, options.StressLevel);
         }
         else
         {
@@ -156,7 +159,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void HeroesWithoutAStressRunAreRefused()
+    public void HeroesOrALevelWithoutAStressRunAreRefused()
     {
         var error = new StringWriter();
         var stderr = Console.Error;
@@ -165,6 +168,8 @@ public class CommandLineTests
         {
             Assert.Equal(CommandLine.BadArguments, Host.Run(new HostOptions { StressHeroes = 8 }));
             Assert.Contains("--heroes goes with --stress", error.ToString());
+            Assert.Equal(CommandLine.BadArguments, Host.Run(new HostOptions { StressLevel = 5 }));
+            Assert.Contains("--level goes with --stress", error.ToString());
         }
         finally
         {

@@ -3,7 +3,7 @@ using Wavewarden.Engine;
 
 namespace Wavewarden.Desktop.Tests;
 
-/// <summary>The UI pass's savings that must not change the picture: slice lines dropped, clear cells left out.</summary>
+/// <summary>The renderer's savings that must not change the picture: slice lines dropped, clear cells left out, textures saturated once.</summary>
 public class UIShapeTests
 {
     [Theory]
@@ -51,6 +51,19 @@ public class UIShapeTests
         var half = ClearCells.Find(ring, new Area(0f, 0.5f, 1f, 0.5f), 2);
         Assert.Equal(new[] { false, false, false, false }, half);
         Assert.All(ClearCells.Find(new PixelImage(8, 8), Area.Unit, 2), Assert.True);
+    }
+
+    [Theory]
+    // Grey stays grey at any saturation; alpha is never touched.
+    [InlineData(1.12f, 128, 128, 128, 200, 128, 128, 128, 200)]
+    // Less saturation moves a colour towards its own grey; more moves it away, held inside a byte.
+    [InlineData(0.5f, 255, 0, 0, 255, 155, 27, 27, 255)]
+    [InlineData(1.5f, 255, 0, 0, 255, 255, 0, 0, 255)]
+    [InlineData(1.12f, 95, 143, 62, 255, 91, 145, 54, 255)]
+    public void Textures_of_the_3D_view_carry_the_grades_saturation(float saturation, byte r, byte g, byte b, byte a,
+        byte r2, byte g2, byte b2, byte a2)
+    {
+        Assert.Equal(new[] { r2, g2, b2, a2 }, SpriteTextures.Saturated(new[] { r, g, b, a }, saturation));
     }
 
     private static float[] Parse(string text) =>

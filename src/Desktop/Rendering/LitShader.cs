@@ -30,7 +30,11 @@ public sealed class LitShader : IDisposable
     /// <summary>
     /// The vertex shader of a variant. Untextured, the colour grade (an affine map of the colour) is
     /// applied here: the picture is the same, since interpolating commutes with a linear map, and
-    /// the pixels are left only to add the sun.
+    /// the pixels are left only to add the sun. Textured, the grade's saturation is in the texture
+    /// and its tint and contrast are applied here to the light; saturating texel and light apart
+    /// instead of their product differs by under 1 % of the brightness at the themes' grades, and
+    /// spares every textured pixel three dot products (a third of a software rasteriser's time
+    /// for the ground).
     /// </summary>
     public static string VertexSource(bool textured, bool shadows) => Header(textured, shadows, comparesInGl: false) + """
         in vec3 vertexPosition;
@@ -48,6 +52,7 @@ public sealed class LitShader : IDisposable
         out vec4 fragColor;
         out vec3 fragKey;
         #ifdef TEXTURED
+        uniform vec3 gradeScale;
         out vec2 fragTexCoord;
         #else
         uniform vec3 gradeRed;
@@ -73,8 +78,9 @@ public sealed class LitShader : IDisposable
             vec3 soft = base.rgb * (ambientColor + fillColor * max(dot(n, fillDirection), 0.0)) + emission;
             vec3 key = base.rgb * keyColor * max(dot(n, keyDirection), 0.0);
             #ifdef TEXTURED
-            fragColor = vec4(soft, base.a);
-            fragKey = key;
+            // The grade's tint and contrast here, its saturation in the texture (saturated once, when made).
+            fragColor = vec4(gradeScale * soft, base.a);
+            fragKey = gradeScale * key;
             fragTexCoord = vertexTexCoord;
             #else
             fragColor = vec4(dot(gradeRed, soft), dot(gradeGreen, soft), dot(gradeBlue, soft), base.a);
@@ -98,9 +104,6 @@ public sealed class LitShader : IDisposable
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec3 gradeRed;
-        uniform vec3 gradeGreen;
-        uniform vec3 gradeBlue;
         uniform vec3 gradeOffset;
         #endif
         #ifdef SHADOWS
@@ -141,9 +144,7 @@ public sealed class LitShader : IDisposable
             #endif
             #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord);
-            vec3 c = albedo.rgb * (fragColor.rgb + fragKey * sun);
-            finalColor = vec4(dot(gradeRed, c), dot(gradeGreen, c), dot(gradeBlue, c), albedo.a * fragColor.a);
-            finalColor.rgb += gradeOffset;
+            finalColor = vec4(albedo.rgb * (fragColor.rgb + fragKey * sun) + gradeOffset, albedo.a * fragColor.a);
             #else
             finalColor = vec4(fragColor.rgb + fragKey * sun, fragColor.a);
             #endif
@@ -173,7 +174,7 @@ public sealed class LitShader : IDisposable
         {
             Shader = Raylib.LoadShaderFromMemory(VertexSource(textured, shadows), FragmentSource(textured, shadows, comparesInGl));
             IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-            _grade = new int[4];
+            _grade = new int[5];
             if (!IsValid)
                 return;
             // The library's instanced draw reads the instance matrices' attribute from the model-matrix slot.
@@ -187,6 +188,7 @@ public sealed class LitShader : IDisposable
             _grade[1] = Raylib.GetShaderLocation(Shader, "gradeGreen");
             _grade[2] = Raylib.GetShaderLocation(Shader, "gradeBlue");
             _grade[3] = Raylib.GetShaderLocation(Shader, "gradeOffset");
+            _grade[4] = Raylib.GetShaderLocation(Shader, "gradeScale");
             SetVector("keyDirection", KeyDirection);
             SetVector("keyColor", new Vector3(0.78f, 0.76f, 0.70f));
             SetVector("fillDirection", Vector3.Normalize(new Vector3(0.6f, 0.35f, 0.7f)));
@@ -217,8 +219,9 @@ public sealed class LitShader : IDisposable
             if (_gradeVersion != owner._gradeVersion)
             {
                 _gradeVersion = owner._gradeVersion;
-                for (int i = 0; i < 4; i++)
-                    Raylib.SetShaderValue(Shader, _grade[i], owner._grade[i], ShaderUniformDataType.Vec3);
+                for (int i = 0; i < _grade.Length; i++)
+                    if (_grade[i] >= 0)
+                        Raylib.SetShaderValue(Shader, _grade[i], owner._grade[i], ShaderUniformDataType.Vec3);
             }
             if (_lightMatrix >= 0 && _shadowVersion != owner._shadowVersion)
             {
@@ -242,7 +245,8 @@ public sealed class LitShader : IDisposable
 
     // Untextured or textured, without or with the sun's shadows.
     private readonly Program[] _programs = new Program[4];
-    private readonly Vector3[] _grade = new Vector3[4];
+    // Red, green and blue rows of the grade's matrix, its offset, and its tint and contrast alone.
+    private readonly Vector3[] _grade = new Vector3[5];
     private int _gradeVersion;
     private ColorGrade? _lastGrade;
     private bool _shadows;
@@ -273,6 +277,9 @@ public sealed class LitShader : IDisposable
         program.Update(this);
         return program;
     }
+
+    /// <summary>The grade's saturation, at which a textured mesh's texture is to be made (see <see cref="SpriteTextures"/>).</summary>
+    public float Saturation { get; private set; } = 1f;
 
     /// <summary>The untextured program without shadows (a bare drawing loop draws with it).</summary>
     public Shader Plain => _programs[0].Shader;
@@ -308,6 +315,8 @@ public sealed class LitShader : IDisposable
         _grade[1] = k * (grey + new Vector3(0f, s * tint.Y, 0f));
         _grade[2] = k * (grey + new Vector3(0f, 0f, s * tint.Z));
         _grade[3] = new Vector3(0.5f * (1f - k));
+        _grade[4] = k * tint;
+        Saturation = s;
         _gradeVersion++;
     }
 

@@ -160,7 +160,7 @@ public sealed class MeshPass : IDisposable
             var emission = group.Key.Emission;
             var program = _shader.For(textured: group.Key.Texture is not null);
             program.SetEmission(new Vector3(emission.R, emission.G, emission.B));
-            uint texture = group.Key.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(group.Key.Texture, frame).Id;
+            uint texture = group.Key.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(group.Key.Texture, frame, _shader.Saturation).Id;
             Upload(group);
             if (group.Key.Mirrored)
                 Rlgl.SetCullFace(1);

@@ -63,10 +63,12 @@ public sealed class StressField : IDisposable
 
     /// <summary>
     /// The main scene from <paramref name="content"/> in play, with <paramref name="enemies"/> enemies
-    /// spread over the field and <paramref name="heroes"/> heroes placed, warmed up by a few frames.
+    /// spread over the field and <paramref name="heroes"/> heroes placed, warmed up by a few frames;
+    /// the field is that of <paramref name="level"/> (from 1), in its theme.
     /// </summary>
-    public static StressField Create(GameContent content, int enemies, int heroes = DefaultHeroes, int seed = 1, IEnumerable<ILogSink>? logSinks = null)
+    public static StressField Create(GameContent content, int enemies, int heroes = DefaultHeroes, int seed = 1, IEnumerable<ILogSink>? logSinks = null, int level = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         ArgumentOutOfRangeException.ThrowIfNegative(enemies);
         ArgumentOutOfRangeException.ThrowIfNegative(heroes);
         var world = new World(new WorldOptions { Seed = seed, LogSinks = logSinks?.ToArray() ?? [] });
@@ -74,6 +76,7 @@ public sealed class StressField : IDisposable
         world.Prefs.SetInt("Bypass", 0);
         world.Prefs.SetInt("Onboarding", int.MaxValue);
         world.Prefs.SetFloat("maxHealth", BaseHealth);
+        world.Prefs.SetInt("Level", level - 1);
         world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.Register(MainScene.Name, scene =>
         {

@@ -74,14 +74,14 @@ public static class StressRun
     public const int DefaultFrames = 600;
 
     /// <summary>Warms up for at least <paramref name="warmupFrames"/> frames and a second (so the JIT has settled), then times <paramref name="frames"/>.</summary>
-    public static StressResult Measure(GameContent content, int enemies, int frames = DefaultFrames, int heroes = StressField.DefaultHeroes, int warmupFrames = 300, int seed = 1, int settleFrames = DefaultSettleFrames)
+    public static StressResult Measure(GameContent content, int enemies, int frames = DefaultFrames, int heroes = StressField.DefaultHeroes, int warmupFrames = 300, int seed = 1, int settleFrames = DefaultSettleFrames, int level = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         // Each run starts on an empty heap, not on what an earlier run (of another size) left to collect.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        using var field = StressField.Create(content, enemies, heroes, seed);
+        using var field = StressField.Create(content, enemies, heroes, seed, level: level);
         var warm = Stopwatch.StartNew();
         for (int f = 0; f < warmupFrames || warm.ElapsedMilliseconds < 1000; f++)
         {
