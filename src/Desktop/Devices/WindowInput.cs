@@ -7,10 +7,13 @@ namespace Wavewarden.Desktop.Devices;
 /// <summary>
 /// The window's devices as the engine's input: the left mouse button is touch 0 (press Began,
 /// movement while held Moved, held still Stationary, release Ended), further touch points of a
-/// touch screen follow as fingers 1 and up, the pointer is the mouse and the wheel scrolls. Positions are in render pixels, as the screen is.
+/// touch screen follow as fingers 1 and up, the pointer is the mouse, the wheel scrolls and the right and middle buttons are read like keys. Positions are in render pixels, as the screen is.
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
+    private static readonly (PointerButton Button, MouseButton Device)[] Buttons =
+        { (PointerButton.Right, MouseButton.Right), (PointerButton.Middle, MouseButton.Middle) };
+
     private readonly (Key Key, KeyboardKey Device)[] _keys;
     private readonly Dictionary<int, Vector2> _fingers = new();
     private readonly List<int> _gone = new();
@@ -40,6 +43,17 @@ public sealed class WindowInput : IInputSource
 
         PollMouse(input, mouse);
         PollTouchPoints(input, scale);
+
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            var (button, device) = Buttons[i];
+            if (Raylib.IsMouseButtonPressed(device))
+                input.PressButton(button);
+            else if (Raylib.IsMouseButtonDown(device))
+                input.HoldButton(button);
+            else
+                input.ReleaseButton(button);
+        }
 
         for (int i = 0; i < _keys.Length; i++)
         {

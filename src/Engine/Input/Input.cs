@@ -17,6 +17,8 @@ public sealed class Input
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _held = new();
     private readonly List<IInputSource> _sources = new();
+    private int _buttonsDown;
+    private int _buttonsHeld;
 
     /// <summary>Touches the world may act on: every touch but those the interface claimed.</summary>
     public int TouchCount => _free.Count;
@@ -77,6 +79,22 @@ public sealed class Input
 
     public bool KeyHeld(Key key) => _held.Contains(key);
 
+    /// <summary>The button went down this frame.</summary>
+    public bool ButtonDown(PointerButton button) => (_buttonsDown & (int)button) != 0;
+
+    public bool ButtonHeld(PointerButton button) => (_buttonsHeld & (int)button) != 0;
+
+    /// <summary>Marks a pointer button as having gone down this frame (and held).</summary>
+    public void PressButton(PointerButton button)
+    {
+        _buttonsDown |= (int)button;
+        _buttonsHeld |= (int)button;
+    }
+
+    public void HoldButton(PointerButton button) => _buttonsHeld |= (int)button;
+
+    public void ReleaseButton(PointerButton button) => _buttonsHeld &= ~(int)button;
+
     public void AddSource(IInputSource source) => _sources.Add(source);
 
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
@@ -100,12 +118,13 @@ public sealed class Input
     public void ReleaseKey(Key key) => _held.Remove(key);
 
     /// <summary>
-    /// A step that polls no source: held keys and touches carry on, without their edges. A touch
+    /// A step that polls no source: held keys, buttons and touches carry on, without their edges. A touch
     /// that began is now held still; one that ended or was cancelled is gone; the wheel is at rest.
     /// </summary>
     internal void Hold()
     {
         _down.Clear();
+        _buttonsDown = 0;
         WheelDelta = Vector2.Zero;
         for (int i = _touches.Count - 1; i >= 0; i--)
         {
@@ -124,6 +143,7 @@ public sealed class Input
         _touches.Clear();
         _free.Clear();
         _down.Clear();
+        _buttonsDown = 0;
         WheelDelta = Vector2.Zero;
         for (int i = 0; i < _sources.Count; i++)
             _sources[i].Poll(this, frame);

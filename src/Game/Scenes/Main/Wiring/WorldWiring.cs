@@ -20,6 +20,14 @@ public static class WorldWiring
         fit.fieldOfView = Battlefield.CameraFieldOfView;
         var shake = obj.AddComponent<SimpleCameraShake>();
         shake.shakeMagnitude = 0.2f;
+        var rig = obj.AddComponent<CameraRig>();
+        rig.target = camera;
+        rig.shake = shake;
+        // The focus may reach within a close view's half width of the field's edges.
+        var reach = Battlefield.FloorSize * 0.5f - new Vector2(CameraReachMargin);
+        var centre = new Vector2(Battlefield.FloorCentre.X, Battlefield.FloorCentre.Z);
+        rig.fieldMin = centre - reach;
+        rig.fieldMax = centre + reach;
         return camera;
     }
 
@@ -38,6 +46,9 @@ public static class WorldWiring
         surface.ConfigureCentered(Battlefield.FloorCentre, Battlefield.FloorSize, 1f);
         return renderer;
     }
+
+    // World units kept between the closest view's focus and the field's edge.
+    private const float CameraReachMargin = 12f;
 
     // World units one repeat of the floor texture covers, the same along both sides.
     private const float FloorTileSize = 7f;
