@@ -23,6 +23,22 @@ public class InputTests
     }
 
     [Fact]
+    public void Pointer_buttons_are_down_for_one_frame_and_held_until_released_each_on_its_own()
+    {
+        using var tw = new TestWorld();
+        static string Of(Input i, PointerButton b) => $"{(i.ButtonDown(b) ? "down" : "-")}/{(i.ButtonHeld(b) ? "held" : "-")}";
+        var seen = Watch(tw, i => $"{Of(i, PointerButton.Right)} {Of(i, PointerButton.Middle)}");
+        tw.Script
+            .At(2, i => i.PressButton(PointerButton.Right))
+            .At(3, i => i.PressButton(PointerButton.Middle))
+            .At(4, i => i.ReleaseButton(PointerButton.Right));
+
+        tw.Frames(5);
+
+        Assert.Equal(new[] { "-/- -/-", "down/held -/-", "-/held down/held", "-/- -/held", "-/- -/held" }, seen);
+    }
+
+    [Fact]
     public void Touches_carry_their_phase_for_the_frame_they_happen_in()
     {
         using var tw = new TestWorld();
