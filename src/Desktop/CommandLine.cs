@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Wavewarden.Engine;
+using Wavewarden.Game.Scenes;
 
 namespace Wavewarden.Desktop;
 
@@ -22,6 +23,7 @@ public static class CommandLine
     private static readonly Option<int?> Heroes = new("--heroes") { HelpName = "K", Description = "With --stress: heroes firing (default 20)." };
     private static readonly Option<string?> Shadows = new("--shadows") { HelpName = "on|off", Description = "With --stress in the window: sun shadows on (the default) or off, whatever the options say." };
     private static readonly Option<int?> StressLevel = new("--level") { HelpName = "N", Description = "With --stress: the level whose field is shown, and so its theme (default 1)." };
+    private static readonly Option<float?> Zoom = new("--zoom") { HelpName = "F", Description = $"With --stress in the window: the camera's distance as a share of the usual one, {CameraRig.ClosestZoom} (closest) to {CameraRig.FarthestZoom} (farthest)." };
     private static readonly Option<bool> PrefsChurn = new("--prefs-churn") { Hidden = true, Description = "Rewrite the prefs file every frame (for the crash-safety test)." };
     private static readonly Option<string?> Content = new("--content") { Hidden = true, HelpName = "DIR", Description = "Load the content files from this folder." };
     private static readonly Option<int?> SoakLevels = new("--soak-levels") { Hidden = true, HelpName = "N", Description = "Watch a headless run for leaks until N levels are played (0: all of --frames), then report." };
@@ -39,6 +41,8 @@ public static class CommandLine
         Require(Shadows, s => s is null or "on" or "off", "--shadows must be on or off.");
         ParseNumber(StressLevel, "--level must be a whole number.");
         Require(StressLevel, n => n is null or (>= 1 and <= 100_000), "--level must be 1 to 100000.");
+        ParseNumber(Zoom, "--zoom must be a number.");
+        Require(Zoom, z => z is null or (>= CameraRig.ClosestZoom and <= CameraRig.FarthestZoom), $"--zoom must be {CameraRig.ClosestZoom} to {CameraRig.FarthestZoom}.");
         ParseNumber(SoakLevels, "--soak-levels must be a whole number.");
         Require(SoakLevels, n => n is null or >= 0, "--soak-levels must be 0 or more.");
         Require(Frames, f => f is null or >= 0, "--frames must be 0 or more.");
@@ -97,7 +101,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Wavewarden: a tower-defence game with a card draft between waves.")
         {
-            Headless, Autoplay, Frames, Delta, Seed, Prefs, ResetProgress, Level, Screenshot, Window, CheckPng, Stress, Heroes, Shadows, StressLevel,
+            Headless, Autoplay, Frames, Delta, Seed, Prefs, ResetProgress, Level, Screenshot, Window, CheckPng, Stress, Heroes, Shadows, StressLevel, Zoom,
         };
         root.Options.Add(PrefsChurn);
         root.Options.Add(Content);
@@ -142,6 +146,7 @@ public static class CommandLine
             StressHeroes = parse.GetValue(Heroes),
             StressShadows = parse.GetValue(Shadows) is { } shadows ? shadows == "on" : null,
             StressLevel = parse.GetValue(StressLevel),
+            StressZoom = parse.GetValue(Zoom),
             PrefsChurn = parse.GetValue(PrefsChurn),
             ContentFolder = parse.GetValue(Content),
             SoakLevels = parse.GetValue(SoakLevels),

@@ -22,6 +22,11 @@ public static class Host
             Console.Error.WriteLine("wavewarden: --heroes goes with --stress. (see --help)");
             return CommandLine.BadArguments;
         }
+        if (options.StressZoom is not null && (options.StressEnemies is null || options.Headless))
+        {
+            Console.Error.WriteLine("wavewarden: --zoom goes with --stress in the window. (see --help)");
+            return CommandLine.BadArguments;
+        }
         if (options.StressLevel is not null && options.StressEnemies is null)
         {
             Console.Error.WriteLine("wavewarden: --level goes with --stress. (see --help)");

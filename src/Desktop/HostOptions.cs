@@ -43,6 +43,9 @@ public sealed record HostOptions
     /// <summary>The level (from 1) a stress measurement's field is; null for the first.</summary>
     public int? StressLevel { get; init; }
 
+    /// <summary>The camera's distance during a stress measurement in the window, as a share of the usual one; null for the usual view.</summary>
+    public float? StressZoom { get; init; }
+
     /// <summary>Sun shadows in a window stress measurement; null for the default (on).</summary>
     public bool? StressShadows { get; init; }
 

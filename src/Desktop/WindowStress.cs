@@ -3,6 +3,7 @@ using System.Globalization;
 using Raylib_cs;
 using Wavewarden.Desktop.Rendering;
 using Wavewarden.Engine;
+using Wavewarden.Game.Scenes;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Stress;
 
@@ -33,6 +34,8 @@ public static class WindowStress
         var world = field.World;
         if (options.StressShadows is { } shadows)
             world.Lighting.Shadows = shadows;
+        if (options.StressZoom is { } zoom && world.Scenes.FindFirst<CameraRig>() is { } rig)
+            rig.Jump(new CameraFraming(rig.Current.Focus, zoom));
         RaylibLog.Attach(world.Log);
         NativeHeap.KeepFreedMemory();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -140,7 +140,10 @@ public class CommandLineTests
     [InlineData(new[] { "--stress", "200", "--heroes", "eight" }, null, null, "--heroes must be a whole number of heroes. 'eight' is not.")]
     [InlineData(new[] { "--stress", "200", "--level", "9" }, 200, null, null, 9)]
     [InlineData(new[] { "--stress", "200", "--level", "0" }, null, null, "--level must be 1 to 100000.")]
-    public void AStressRunNamesItsEnemiesAndHeroes(string[] args, int? enemies, int? heroes, string? message, int? level = null)
+    [InlineData(new[] { "--stress", "200", "--zoom", "0.4" }, 200, null, null, null, 0.4f)]
+    [InlineData(new[] { "--stress", "200", "--zoom", "2" }, null, null, "--zoom must be 0.4 to 1.15.")]
+    [InlineData(new[] { "--stress", "200", "--zoom", "near" }, null, null, "--zoom must be a number. 'near' is not.")]
+    public void AStressRunNamesItsEnemiesAndHeroes(string[] args, int? enemies, int? heroes, string? message, int? level = null, float? zoom = null)
     {
         var (code, options, error) = Parse(args);
 
@@ -150,6 +153,7 @@ public class CommandLineTests
             Assert.Equal(enemies, options!.StressEnemies);
             Assert.Equal(heroes, options.StressHeroes);
             Assert.Equal(level, options.StressLevel);
+            Assert.Equal(zoom, options.StressZoom);
         }
         else
         {
@@ -159,7 +163,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void HeroesOrALevelWithoutAStressRunAreRefused()
+    public void HeroesALevelOrAZoomWithoutAStressRunAreRefused()
     {
         var error = new StringWriter();
         var stderr = Console.Error;
@@ -170,6 +174,8 @@ public class CommandLineTests
             Assert.Contains("--heroes goes with --stress", error.ToString());
             Assert.Equal(CommandLine.BadArguments, Host.Run(new HostOptions { StressLevel = 5 }));
             Assert.Contains("--level goes with --stress", error.ToString());
+            Assert.Equal(CommandLine.BadArguments, Host.Run(new HostOptions { StressEnemies = 200, Headless = true, StressZoom = 0.5f }));
+            Assert.Contains("--zoom goes with --stress in the window", error.ToString());
         }
         finally
         {

@@ -16,12 +16,15 @@ namespace Wavewarden.Game.Scenes;
 [RunOrder(-1)]
 public sealed class CameraRig : Behaviour
 {
+    public const float ClosestZoom = 0.4f;
+    public const float FarthestZoom = 1.15f;
+
     public Camera? target;
     public SimpleCameraShake? shake;
     public Vector2 fieldMin;
     public Vector2 fieldMax;
-    public float minZoom = 0.4f;
-    public float maxZoom = 1.15f;
+    public float minZoom = ClosestZoom;
+    public float maxZoom = FarthestZoom;
     /// <summary>The zoom's factor for one notch of the wheel rolled away from the user.</summary>
     public float wheelStep = 0.85f;
     /// <summary>Per second; the view covers about 1 − e^(−rate) of the way to its aim in one second.</summary>
@@ -41,6 +44,13 @@ public sealed class CameraRig : Behaviour
     public CameraFraming Current => _current;
 
     public CameraFraming Aim => _aim;
+
+    /// <summary>Puts the view straight at <paramref name="framing"/> (within the bounds), with no easing.</summary>
+    public void Jump(CameraFraming framing)
+    {
+        if (bounds is not null)
+            _current = _aim = bounds.Clamp(framing);
+    }
 
     protected override void OnStarted()
     {
