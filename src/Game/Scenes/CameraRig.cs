@@ -27,7 +27,7 @@ public sealed class CameraRig : Behaviour
     public float maxZoom = FarthestZoom;
     /// <summary>The zoom's factor for one notch of the wheel rolled away from the user.</summary>
     public float wheelStep = 0.85f;
-    /// <summary>Per second; the view covers about 1 − e^(−rate) of the way to its aim in one second.</summary>
+    /// <summary>Per second: the view covers about two thirds of the way to its aim in 1/rate seconds, at any frame rate.</summary>
     public float easeRate = 12f;
     public CameraBounds? bounds;
 
