@@ -55,12 +55,12 @@ public static class AgentTemplates
         var flash = root.AddComponent<Marker>();
         flash.Shape = MarkerShape.Disc;
         flash.Segments = 16;
-        flash.Color = new Color(1f, 0.93f, 0.7f, 0.9f);
+        flash.Color = new Color(1f, 0.96f, 0.8f, 0.95f);
         var ring = root.AddComponent<Marker>();
         ring.Shape = MarkerShape.Ring;
         ring.Segments = 24;
-        ring.Width = 0.16f;
-        ring.Color = new Color(1f, 0.55f, 0.25f, 0.85f);
+        ring.Width = 0.22f;
+        ring.Color = new Color(1f, 0.62f, 0.25f, 0.95f);
         var burst = root.AddComponent<DeathBurst>();
         burst.flash = flash;
         burst.ring = ring;

@@ -9,9 +9,9 @@ public class DeathBurst : Behaviour
 {
     public Marker? flash;
     public Marker? ring;
-    public float flashRadius = 0.95f;
-    public float ringRadius = 1.9f;
-    public float flashTime = 0.16f;
+    public float flashRadius = 1.2f;
+    public float ringRadius = 2.2f;
+    public float flashTime = 0.2f;
     public float duration = 0.42f;
 
     // Drawn a little on the camera's side of the enemy, so its body does not hide the burst.
