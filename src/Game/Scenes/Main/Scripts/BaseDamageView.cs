@@ -17,6 +17,7 @@ public class BaseDamageView : Behaviour
     public Vector3[] sources = { new(-2.8f, 5.1f, 2.8f), new(2.8f, 5.1f, -2.8f), new(0.9f, 4.3f, 0.6f), new(-2.8f, 5.1f, -2.8f) };
     public Color smokeColor = new(0.16f, 0.16f, 0.18f, 0.7f);
     public Color fireColor = new(1f, 0.92f, 0.45f, 1f);
+    public Color coreColor = new(1f, 1f, 0.8f, 1f);
     public Color emberColor = new(1f, 0.32f, 0.05f, 0.85f);
     public int smokePuffs = 8;
     public int flames = 9;
@@ -108,8 +109,13 @@ public class BaseDamageView : Behaviour
             else
             {
                 float flicker = 0.85f + 0.3f * (float)_random.NextDouble();
-                puff.Marker.Radius = (1.05f - 0.7f * t) * flicker;
-                puff.Marker.Color = Color.Lerp(fireColor, emberColor, t).WithAlpha(Color.Lerp(fireColor, emberColor, t).A * (1f - t * t));
+                // Every third flame is a white-hot core in front of the others.
+                bool core = i % 3 == 0;
+                var hue = core ? coreColor : Color.Lerp(fireColor, emberColor, t);
+                puff.Marker.Radius = (1.05f - 0.7f * t) * flicker * (core ? 0.55f : 1f);
+                puff.Marker.Color = hue.WithAlpha(hue.A * (1f - t * t));
+                if (core)
+                    transform.Position += toCamera * 0.4f;
             }
             puff.Marker.Enabled = true;
         }
