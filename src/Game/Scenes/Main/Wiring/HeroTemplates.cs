@@ -10,7 +10,7 @@ public static class HeroTemplates
     public static readonly Vector3 ShootPoint = new(0f, 1.1f, 0.7f);
     public const float GaugeHeight = 3.7f;
 
-    public static readonly Color BulletStreak = new(1f, 0.9f, 0.55f, 0.55f);
+    public static readonly Color BulletStreak = new(1f, 0.68f, 0.12f, 0.85f);
 
     // The ground the crowd walks on and the camera shows: bullets that leave it fade out.
     public static readonly Vector2 FieldMin = new(-26f, -26f);
@@ -126,7 +126,7 @@ public static class HeroTemplates
             var edge = ring.AddComponent<Marker>();
             edge.Shape = MarkerShape.Ring;
             edge.Radius = 0.55f;
-            edge.Width = 0.05f;
+            edge.Width = 0.07f;
             edge.Segments = 32;
             edge.Color = flash;
             view.ring = edge;
