@@ -44,7 +44,26 @@ public static class AgentTemplates
         behaviour.fillView = view;
         behaviour.meshParent = mesh.Transform;
         behaviour.hpTMP = hp;
-        behaviour.flashColor = new Color(1f, 0.2f, 0.15f);
+        // Well over white: the tint multiplies the model's own colours, so a plain red would darken them.
+        behaviour.flashColor = new Color(3.2f, 1.15f, 0.9f);
+        behaviour.deathBurst = Burst;
+    });
+
+    /// <summary>A death's burst: a warm flash and a spreading ring, facing the camera.</summary>
+    public static readonly Template Burst = new("DeathBurst", root =>
+    {
+        var flash = root.AddComponent<Marker>();
+        flash.Shape = MarkerShape.Disc;
+        flash.Segments = 16;
+        flash.Color = new Color(1f, 0.96f, 0.8f, 0.95f);
+        var ring = root.AddComponent<Marker>();
+        ring.Shape = MarkerShape.Ring;
+        ring.Segments = 24;
+        ring.Width = 0.22f;
+        ring.Color = new Color(1f, 0.62f, 0.25f, 0.95f);
+        var burst = root.AddComponent<DeathBurst>();
+        burst.flash = flash;
+        burst.ring = ring;
     });
 
     /// <summary>A damage number on the screen canvas: it rises 60 units and fades.</summary>

@@ -10,6 +10,12 @@ public static class HeroTemplates
     public static readonly Vector3 ShootPoint = new(0f, 1.1f, 0.7f);
     public const float GaugeHeight = 3.7f;
 
+    public static readonly Color BulletStreak = new(1f, 0.68f, 0.12f, 0.85f);
+
+    // The ground the crowd walks on and the camera shows: bullets that leave it fade out.
+    public static readonly Vector2 FieldMin = new(-26f, -26f);
+    public static readonly Vector2 FieldMax = new(26f, 27f);
+
     /// <summary>A faint disc with a bright rim on a dark edge: the range on the ground, readable on pale sand too.</summary>
     public static readonly Sprite RangeRing = new("RangeRing", 256, 256, image =>
     {
@@ -77,6 +83,15 @@ public static class HeroTemplates
         trigger.Radius = radius;
         trigger.Continuous = true;
         root.AddComponent<Bullet>();
+        var streak = root.AddComponent<Marker>();
+        streak.Shape = MarkerShape.Line;
+        streak.Width = 0.14f;
+        streak.Color = BulletStreak;
+        streak.Enabled = false;
+        var trail = root.AddComponent<BulletTrail>();
+        trail.trail = streak;
+        trail.fieldMin = FieldMin;
+        trail.fieldMax = FieldMax;
     });
 
     /// <summary>
@@ -107,6 +122,14 @@ public static class HeroTemplates
             view.meshRenderer = renderer;
             view.color = color;
             view.flashColor = flash;
+            var ring = root.CreateChild("Ring");
+            var edge = ring.AddComponent<Marker>();
+            edge.Shape = MarkerShape.Ring;
+            edge.Radius = 0.55f;
+            edge.Width = 0.07f;
+            edge.Segments = 32;
+            edge.Color = flash;
+            view.ring = edge;
         });
     }
 }

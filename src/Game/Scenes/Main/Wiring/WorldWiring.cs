@@ -131,6 +131,7 @@ public static class WorldWiring
         content.ModelOrNull("PlayerBase")?.Build(obj);
         var playerBase = obj.AddComponent<PlayerBase>();
         playerBase.fillView = gauge;
+        obj.AddComponent<BaseDamageView>().playerBase = playerBase;
         return playerBase;
     }
 }

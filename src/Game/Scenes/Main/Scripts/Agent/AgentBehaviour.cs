@@ -26,6 +26,11 @@ public class AgentBehaviour : Behaviour
     public Tween? flashTween;
     public Color originalColor = Color.White;
 
+    /// <summary>The look of a death, made where the agent falls; it changes nothing the game reads.</summary>
+    public Template? deathBurst;
+
+    private static readonly Vector3 BurstHeight = new(0f, 1f, 0f);
+
     public void Init(EnemyManager enemyManager, float enemyHP, DamagePopManager? damagePopManager, EnemyData enemyData, EnemyTier enemyTier)
     {
         this.enemyManager = enemyManager;
@@ -108,6 +113,8 @@ public class AgentBehaviour : Behaviour
         var collider = GetComponent<Collider>();
         if (collider is not null)
             collider.Enabled = false;
+        if (deathBurst is not null)
+            Instantiate(deathBurst, Transform.Position + BurstHeight, Quaternion.Identity);
         if (enemy is not null)
             enemy.Death(OnEnemyDeathAnimationEnd);
         else

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Wavewarden.Engine;
+
+/// <summary>One puff of the base's smoke or one flame: its marker and where it is in its rise.</summary>
+public sealed class BasePuff
+{
+    public Marker Marker = null!;
+    public float Age;
+    public bool Started;
+    public Vector3 From;
+    public Vector3 Drift;
+}
