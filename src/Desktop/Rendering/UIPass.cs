@@ -97,6 +97,8 @@ public sealed class UIPass
     {
         StartCounts(frame);
         _batch.SetScreen(world.Screen.Width, world.Screen.Height);
+        if (!world.UI.WorldCanvasesShown)
+            return;
         var canvases = world.UI.Canvases;
         _worldCanvases.Clear();
         var eye = camera.Transform.Position;
