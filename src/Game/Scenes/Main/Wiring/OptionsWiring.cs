@@ -34,6 +34,7 @@ public static class OptionsWiring
 
         var view = canvasObject.AddComponent<OptionsView>();
         view.openButtons.AddRange(openers);
+        view.canvas = canvasObject.GetComponent<Canvas>();
         view.onColor = UiLook.Go;
         view.offColor = UiLook.Track;
 
