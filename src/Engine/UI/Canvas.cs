@@ -61,9 +61,12 @@ public sealed class Canvas : Component
         {
             if (Mode == CanvasMode.WorldSpace)
                 return 1f;
-            return (HeldScale ?? World.UI.Scale) * ScreenFactor;
+            return UiScale * ScreenFactor;
         }
     }
+
+    /// <summary>The UI scale this canvas is drawn at: the held one, else the world's (1 for world-space canvases).</summary>
+    public float UiScale => Mode == CanvasMode.WorldSpace ? 1f : HeldScale ?? World.UI.Scale;
 
     private float ScreenFactor
     {

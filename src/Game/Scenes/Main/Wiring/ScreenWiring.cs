@@ -24,6 +24,9 @@ public static class ScreenWiring
 
     /// <summary>A panel over the dimmed screen stays clear of the top row and the settings strip, which are drawn over it.</summary>
     public static readonly Padding ModalMargins = new(8f, 8f, 84f, 84f);
+    // The top corners' buttons and the gold end 78 units down, the settings strip 72 up: panels may touch them.
+    private const float BarsTop = 78f;
+    private const float BarsBottom = 72f;
 
     public static ScreenSet Build(Scene scene)
     {
@@ -65,7 +68,7 @@ public static class ScreenWiring
         var layout = Ui.Fill(root, "Menu").SceneObject;
         // The two columns between the top bar and the settings strip, shrunk together where they do not fit.
         body = Ui.Place(layout, "Body", Top, MenuPanelsWiring.BodyAt, MenuPanelsWiring.BodySize);
-        Fit(body, MenuPanelsWiring.BodyMargins, MenuPanelsWiring.BodyMinSize);
+        KeepSize(Fit(body, MenuPanelsWiring.BodyMargins, MenuPanelsWiring.BodyMinSize));
         var panel = Ui.Place(body.SceneObject, "LevelPanel", TopLeft, MenuPanelsWiring.LevelPanelAt, MenuPanelsWiring.LevelPanelSize);
         Ui.Image(panel, MenuSprites.Card((int)MenuPanelsWiring.LevelPanelSize.X, (int)MenuPanelsWiring.LevelPanelSize.Y), UiLook.Shade);
         var p = panel.SceneObject;
@@ -117,7 +120,7 @@ public static class ScreenWiring
         var pause = Ui.Fill(layout, "PausePanel");
         Ui.Dim(pause);
         var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 476f));
-        Fit(panel, ModalMargins);
+        KeepSize(Fit(panel, ModalMargins));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
         Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -24f), new Vector2(400f, 60f)), "PAUSED", UiLook.Title, UiLook.Text);
         data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Top, new Vector2(0f, -102f), new Vector2(280f, 70f));
@@ -135,7 +138,7 @@ public static class ScreenWiring
         Ui.Dim(draft);
         // The title, the cards and the refresh button shrink together between the hint above and the base's gauge below.
         var body = Ui.Place(draft.SceneObject, "Body", Top, new Vector2(0f, -116f), new Vector2(960f, 494f));
-        Fit(body, new Padding(20f, 20f, 116f, 96f));
+        KeepSize(Fit(body, new Padding(20f, 20f, 116f, 96f)));
         Ui.Label(Ui.Place(body.SceneObject, "Title", Top, Vector2.Zero, new Vector2(520f, 60f)), "CHOOSE A CARD", UiLook.Title, UiLook.Text);
         // Three cards side by side, between the title and the refresh button.
         cards = Ui.Place(body.SceneObject, "Cards", Top, new Vector2(0f, -74f), new Vector2(960f, DraftLook.CardHeight));
@@ -151,7 +154,7 @@ public static class ScreenWiring
         Ui.Dim(layout);
         // It shortens with fewer summary rows, and shrinks below the top row at large UI scales.
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(560f, 466f));
-        Fit(panel, ModalMargins);
+        KeepSize(Fit(panel, ModalMargins));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
         Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -14f), new Vector2(500f, 64f)), title, UiLook.Title, color);
         summary = Ui.Place(panel.SceneObject, "Summary", Top, new Vector2(0f, -82f), new Vector2(480f, 230f));
@@ -180,6 +183,14 @@ public static class ScreenWiring
         fit.MinSize = minSize;
         return fit;
     }
+
+    /// <summary>
+    /// At a large UI scale a panel keeps at least its size at 100 % on screen while the window has
+    /// room: its margins give way down to the bars drawn over it (the top corners' buttons and the
+    /// gold, the settings strip); the dimmed screen under it may be covered.
+    /// </summary>
+    private static void KeepSize(ShrinkToFit fit) =>
+        fit.FloorMargins = fit.Margins with { Top = BarsTop, Bottom = BarsBottom };
 
     private static void BuildGlobalBar(SceneObject root, ref Keldra.Core.MenuData data)
     {
