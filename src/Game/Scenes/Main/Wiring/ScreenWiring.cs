@@ -87,14 +87,15 @@ public static class ScreenWiring
         var layout = Ui.Fill(root, "Play").SceneObject;
 
         var level = Ui.Place(layout, "LevelPanel", TopLeft, new Vector2(92f, -20f), new Vector2(200f, 56f));
-        Ui.Image(level, UiLook.Pill, UiLook.Shade);
+        // The pills over the field are opaque: scenery must not show through their text.
+        Ui.Image(level, UiLook.Pill, UiLook.Solid);
         data.p_levelNumberTMP = Ui.Text(level.SceneObject, "LevelNumber", "Level: 1", UiLook.Body, UiLook.Text);
 
         // One row as high as the other top pills, so the spawn gates just below it stay in sight.
         var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -20f), new Vector2(560f, 56f));
         // Between the level pill and the gold: narrower (its gauge gives), then smaller, when the row is short.
         Fit(wave, new Padding(TopLeftEnd, TopRightStart, 0f, 0f), new Vector2(420f, 0f));
-        Ui.Image(wave, UiLook.Pill, UiLook.Shade);
+        Ui.Image(wave, UiLook.Pill, UiLook.Solid);
         Ui.Image(Ui.Place(wave.SceneObject, "WaveIcon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(36f, 36f)), UiLook.WaveIcon, UiLook.Muted).CatchesPointer = false;
         data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(160f, 40f)), "Wave: 0 / 1", UiLook.Body, UiLook.Text, BoxAlignment.Left);
         data.p_rogueLikeFill = Ui.Gauge(wave.SceneObject, "WaveGauge", UiLook.Calm, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(320f, 34f), out var gauge);
@@ -197,7 +198,7 @@ public static class ScreenWiring
         var bar = Ui.Fill(root, "GlobalBar").SceneObject;
         data.g_reloadbutton = Ui.Button(bar, "ReloadButton", "", UiLook.Shade, TopLeft, new Vector2(20f, -18f), new Vector2(60f, 60f), UiLook.ReloadIcon);
         var gold = Ui.Place(bar, "Gold", TopRight, new Vector2(-20f, -20f), new Vector2(220f, 56f));
-        Ui.Image(gold, UiLook.Pill, UiLook.Shade);
+        Ui.Image(gold, UiLook.Pill, UiLook.Solid);
         Ui.Image(Ui.Place(gold.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f)), UiLook.Coin, Color.White).CatchesPointer = false;
         var amount = Ui.Place(gold.SceneObject, "Amount", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(160f, 48f));
         data.m_goldTMP = Ui.Label(amount, "0", UiLook.Body, UiLook.Gold, BoxAlignment.Right);
