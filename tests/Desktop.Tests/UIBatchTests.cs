@@ -74,6 +74,21 @@ public class UIBatchTests
         Assert.Equal("1x2 2x2 3x1 1x1", Runs(batch));
     }
 
+    [Fact]
+    public void AfterSettlingNothingPassesUnderAFloatingItem()
+    {
+        var batch = Screen();
+        // A slot's plate and its floating label over the world, then a panel of the plate's texture over both.
+        Quad(batch, 1, 100f, 100f);
+        Quad(batch, 2, 105f, 105f, floats: true);
+        batch.Settle();
+        Quad(batch, 1, 90f, 90f, size: 40f);
+        // Far from the label, a screen item may still join the earlier run.
+        Quad(batch, 2, 600f, 600f);
+
+        Assert.Equal("1x1 2x2 1x1", Runs(batch));
+    }
+
     [Theory]
     [InlineData(-50f, 100f, false)]
     [InlineData(1290f, 100f, false)]

@@ -9,8 +9,9 @@ namespace Wavewarden.Desktop.Rendering;
 /// could share a pixel keeps its order and the picture stays the same. A crowd's health bars, each
 /// a track, a fill and a label, become one run of the bar's texture and one of the font's: items
 /// marked as floating (the labels over world canvases) stay in order among themselves and over
-/// what was drawn before them, but let later plain items (a nearer bar) pass under them. Items
-/// wholly off the screen are dropped.
+/// what was drawn before them, but let later plain items (a nearer bar) pass under them, until
+/// <see cref="Settle"/> (the screen's panels come after every world marker). Items wholly off the
+/// screen are dropped.
 /// </summary>
 public sealed class UIBatch
 {
@@ -91,6 +92,9 @@ public sealed class UIBatch
             Array.Resize(ref _item, _item.Length * 2);
         _item[_itemCount++] = new Vertex { X = x, Y = y, U = u, V = v, Color = _itemColor };
     }
+
+    /// <summary>From here on no item passes under one held so far, floating or not.</summary>
+    public void Settle() => Array.Copy(_cells, _plainCells, _cells.Length);
 
     /// <summary>Ends the item and places it in a run; false when it was dropped (off the screen or empty).</summary>
     public bool End()

@@ -97,6 +97,8 @@ public sealed class UIPass
     {
         StartCounts(frame);
         _batch.SetScreen(world.Screen.Width, world.Screen.Height);
+        if (!world.UI.WorldCanvasesShown)
+            return;
         var canvases = world.UI.Canvases;
         _worldCanvases.Clear();
         var eye = camera.Transform.Position;
@@ -138,6 +140,8 @@ public sealed class UIPass
         ItemsDrawn = 0;
         StartCounts(frame);
         _batch.SetScreen(world.Screen.Width, world.Screen.Height);
+        // A panel must cover the labels over the world, not slip under them into an earlier run.
+        _batch.Settle();
         var canvases = world.UI.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {

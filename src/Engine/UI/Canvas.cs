@@ -46,18 +46,27 @@ public sealed class Canvas : Component
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.FixedScale"/>.</summary>
     public float ConstantScale { get; set; } = 1f;
 
+    /// <summary>
+    /// When set, taken in place of the world's UI scale: a panel holds its size while the scale
+    /// is changed from it, so the control just pressed stays under the pointer.
+    /// </summary>
+    public float? HeldScale { get; set; }
+
     public UIRect Rect => _rect ??= SceneObject.GetOrAddUIRect();
 
-    /// <summary>Pixels per canvas unit at the current screen size and the world's UI scale (1 for world-space canvases).</summary>
+    /// <summary>Pixels per canvas unit at the current screen size and the UI scale (1 for world-space canvases).</summary>
     public float ScaleFactor
     {
         get
         {
             if (Mode == CanvasMode.WorldSpace)
                 return 1f;
-            return World.UI.Scale * ScreenFactor;
+            return UiScale * ScreenFactor;
         }
     }
+
+    /// <summary>The UI scale this canvas is drawn at: the held one, else the world's (1 for world-space canvases).</summary>
+    public float UiScale => Mode == CanvasMode.WorldSpace ? 1f : HeldScale ?? World.UI.Scale;
 
     private float ScreenFactor
     {

@@ -7,8 +7,10 @@ namespace Wavewarden.Engine;
 /// rect was made for (a large UI scale, a narrow window): first it narrows the rect down to
 /// <see cref="MinSize"/>, then it scales it down about its pivot, and it slides it in from an edge
 /// it would cross. Where it fits it stays as made. Its place (and its size, on an axis it narrows)
-/// when the first layout pass sees it are the ones it returns to. The scale is the rect's local
-/// scale, so drawing and hit-testing follow it. Applied by every layout pass, before the groups.
+/// when the first layout pass sees it are the ones it returns to. Given <see cref="FloorMargins"/>,
+/// a large UI scale does not make it smaller on screen than at a scale of 1 while they leave room.
+/// The scale is the rect's local scale, so drawing and hit-testing follow it. Applied by every
+/// layout pass, before the groups.
 /// </summary>
 public sealed class ShrinkToFit : Component
 {
@@ -31,6 +33,13 @@ public sealed class ShrinkToFit : Component
 
     public UIRect Rect => _rect ??= SceneObject.GetOrAddUIRect();
 
+    /// <summary>
+    /// Set for a panel that must not come out smaller on screen at a large UI scale than at a scale
+    /// of 1: once <see cref="Margins"/> would shrink it below that, they give way down to these
+    /// (the room the bars drawn over it need), as far as that keeps its size.
+    /// </summary>
+    public Padding? FloorMargins { get; set; }
+
     internal void Apply()
     {
         var rect = Rect;
@@ -43,20 +52,25 @@ public sealed class ShrinkToFit : Component
             _home = rect.AnchorOffset;
             _captured = true;
         }
-        var m = Margins;
-        var room = Vector2.Max(parent.Size - new Vector2(m.Horizontal, m.Vertical), Vector2.One);
         // An axis it may not narrow keeps whatever size the rect has now, so others may still resize it.
         var current = rect.SizeIn(parent.Size);
-        var size = new Vector2(
-            MinSize.X > 0f ? Math.Clamp(room.X, MathF.Min(MinSize.X, _size.X), _size.X) : current.X,
-            MinSize.Y > 0f ? Math.Clamp(room.Y, MathF.Min(MinSize.Y, _size.Y), _size.Y) : current.Y);
-        float scale = 1f;
-        if (size.X > 0f)
-            scale = MathF.Min(scale, room.X / size.X);
-        if (size.Y > 0f)
-            scale = MathF.Min(scale, room.Y / size.Y);
-        // Rounding in the canvas size is no reason to blur a rect that fits.
-        scale = scale > 0.999f ? 1f : MathF.Max(scale, 0.05f);
+        var m = Margins;
+        var room = Room(parent.Size, m);
+        var size = Narrowed(room, current, 1f);
+        float scale = ScaleInto(room, size);
+        if (FloorMargins is { } floor && scale < 1f && rect.Canvas is { } canvas && canvas.UiScale > 1f)
+        {
+            float unscaled = 1f / canvas.UiScale;
+            var floorRoom = Room(parent.Size, floor);
+            float given = MathF.Min(unscaled, ScaleInto(floorRoom, Narrowed(floorRoom, current, 1f)));
+            if (scale < unscaled && given > scale)
+            {
+                m = floor;
+                room = floorRoom;
+                scale = given;
+                size = Narrowed(room, current, scale);
+            }
+        }
 
         var low = parent.AnchorReference(rect) + _home - rect.Pivot * size * scale;
         var high = low + size * scale;
@@ -82,6 +96,24 @@ public sealed class ShrinkToFit : Component
         if (local.X != scale || local.Y != scale)
             rect.LocalScale = new Vector3(scale, scale, local.Z);
         Scale = scale;
+    }
+
+    private static Vector2 Room(Vector2 parent, Padding m) => Vector2.Max(parent - new Vector2(m.Horizontal, m.Vertical), Vector2.One);
+
+    /// <summary>The size on an axis it may narrow: as much of the room, seen at <paramref name="scale"/>, as lies between its least and first sizes.</summary>
+    private Vector2 Narrowed(Vector2 room, Vector2 current, float scale) => new(
+        MinSize.X > 0f ? Math.Clamp(room.X / scale, MathF.Min(MinSize.X, _size.X), _size.X) : current.X,
+        MinSize.Y > 0f ? Math.Clamp(room.Y / scale, MathF.Min(MinSize.Y, _size.Y), _size.Y) : current.Y);
+
+    private static float ScaleInto(Vector2 room, Vector2 size)
+    {
+        float scale = 1f;
+        if (size.X > 0f)
+            scale = MathF.Min(scale, room.X / size.X);
+        if (size.Y > 0f)
+            scale = MathF.Min(scale, room.Y / size.Y);
+        // Rounding in the canvas size is no reason to blur a rect that fits.
+        return scale > 0.999f ? 1f : MathF.Max(scale, 0.05f);
     }
 
     internal override void OnAddedToWorld() => World.UI.Register(this);

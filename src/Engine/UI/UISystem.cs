@@ -73,6 +73,12 @@ public sealed class UISystem : IFrameSystem
         set => _scale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.5f, 2f);
     }
 
+    /// <summary>
+    /// Off while a panel covers the field: world-space canvases (labels, bars and rings over the
+    /// field) are then left undrawn, so none shows over or through the panel. They never take presses.
+    /// </summary>
+    public bool WorldCanvasesShown { get; set; } = true;
+
     /// <summary>Pixels a press must travel before it drags a scroll view instead of clicking.</summary>
     public float DragThreshold { get; set; } = 10f;
 

@@ -41,6 +41,38 @@ public class ShrinkToFitTests
         Assert.Equal(new Vector2(800f, 200f), rect.ScreenRect.Size);
     }
 
+    /// <summary>
+    /// A 600-unit-wide panel centred on a 1280 x 720 canvas, kept 150 units from the top and bottom,
+    /// or, given floor margins, 20 once it would come out smaller than at a UI scale of 1: its height in pixels.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0f, 400f, true, 400f)] // fits as made
+    [InlineData(1.5f, 400f, false, 270f)] // 480 units, 180 of room: smaller than at 1
+    [InlineData(1.5f, 400f, true, 400f)] // the margins give way as far as its size at 1 needs
+    [InlineData(2.0f, 400f, true, 400f)]
+    [InlineData(1.0f, 700f, true, 420f)] // at 1 the margins hold
+    [InlineData(1.5f, 700f, true, 660f)] // no room for 700: all the floor margins leave
+    public void Floor_margins_keep_a_panel_as_large_as_at_a_scale_of_one_where_they_leave_room(float uiScale, float height, bool floor, float pixels)
+    {
+        using var ui = new UIScene();
+        var canvas = ui.Canvas("Canvas");
+        canvas.ScaleMode = CanvasScaleMode.FitScreen;
+        var rect = canvas.SceneObject.CreateUIChild("Panel");
+        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        rect.SizeOffset = new Vector2(600f, height);
+        var fit = rect.SceneObject.AddComponent<ShrinkToFit>();
+        fit.Margins = new Padding(0f, 0f, 150f, 150f);
+        fit.FloorMargins = floor ? Padding.All(20f) : null;
+
+        ui.World.UI.Scale = uiScale;
+        ui.Step();
+
+        var screen = rect.ScreenRect;
+        Assert.Equal(pixels, screen.Height, 0.5f);
+        Assert.Equal(600f * pixels / height, screen.Width, 0.5f);
+        Assert.Equal(360f, screen.Y + screen.Height / 2f, 0.5f);
+    }
+
     /// <summary>A group pushed past an edge slides in; a click lands on what is drawn, scaled.</summary>
     [Fact]
     public void A_shrunk_group_slides_inside_its_margins_and_clicks_follow_it()

@@ -111,4 +111,34 @@ public class OptionsTests
         Assert.False(options.smallerButton!.Interactable);
         Assert.True(options.largerButton.Interactable);
     }
+
+    [Theory]
+    [InlineData(100, "larger", 150, 1280, 720)]
+    [InlineData(150, "smaller", 90, 1280, 720)]
+    [InlineData(90, "larger", 150, 1024, 768)]
+    [InlineData(120, "smaller", 90, 2560, 1080)]
+    public void The_scale_buttons_stay_under_the_pointer_while_pressed_and_the_panel_takes_the_new_scale_when_it_next_opens(int start, string which, int end, int width, int height)
+    {
+        using var game = Battle.Start(prefs: (GameOptions.UiScaleKey, start));
+        game.World.Screen.SetSize(width, height);
+        var options = Options(game);
+        game.Tap(options.openButtons[^1]);
+        var button = which == "larger" ? options.largerButton! : options.smallerButton!;
+        var at = button.Rect.ScreenRect.Center;
+        var panel = options.panel!.Transform.Find("Panel")!.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+
+        // Pressed where it was first drawn, again and again, as a player would.
+        for (int i = 0; i < 7; i++)
+        {
+            game.Script.Tap(game.NextFrame, at);
+            game.Frames(2);
+            Assert.True(button.Rect.ScreenRect.Contains(at), $"after press {i + 1} the button is at {button.Rect.ScreenRect}, the pointer at {at}");
+        }
+        Assert.Equal(end, game.World.Prefs.GetInt(GameOptions.UiScaleKey, 0));
+
+        game.Tap(options.closeButton!);
+        game.Tap(options.openButtons[^1]);
+        var reopened = options.panel!.Transform.Find("Panel")!.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        Assert.Equal(end > start, reopened.Width > panel.Width);
+    }
 }

@@ -65,7 +65,8 @@ public class UiScaleLayoutTests
         var draft = game.Find<RoguelikeView>();
         draft.Enter(game.Find<RoguelikeManager>().charectorCards.Take(3).Cast<Card>().ToList());
         game.Frames(2);
-        var cards = hud.Concat(new[] { Rect(screens, "Play/Draft/Body/Title"), Rect(screens, "Play/Draft/Body/RefreshButton") }).ToList();
+        // The draft keeps its size at a large scale: it may cover the dimmed HUD under it, never the bars over it.
+        var cards = bar.Concat(new[] { Rect(screens, "Play/Draft/Body/Title"), Rect(screens, "Play/Draft/Body/RefreshButton") }).ToList();
         foreach (var card in draft.spawnedCards)
             cards.Add(card.GetComponent<UIRect>()!);
         Check(game, cards);

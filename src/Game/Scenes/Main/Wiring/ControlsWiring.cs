@@ -74,8 +74,7 @@ public static class ControlsWiring
         dialog.panel = layout.SceneObject;
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, PanelSize);
         ScreenWiring.Fit(panel, Padding.All(8f));
-        // Opaque: the panel it asks over (pause, options) must not show through the question.
-        Ui.Image(panel, UiLook.Panel, UiLook.Shade.WithAlpha(1f));
+        Ui.Image(panel, UiLook.Panel, UiLook.Solid);
         var p = panel.SceneObject;
         dialog.questionTMP = Ui.Label(Ui.Place(p, "Question", Top, new Vector2(0f, -34f), new Vector2(480f, 60f)), "", UiLook.Heading, UiLook.Text);
         dialog.yesButton = Ui.Button(p, "YesButton", "YES", UiLook.Danger, Bottom, new Vector2(-120f, 34f), new Vector2(200f, 70f));

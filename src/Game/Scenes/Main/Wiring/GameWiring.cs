@@ -94,5 +94,19 @@ public static class GameWiring
         speed.fastColor = UiLook.Go;
         var options = OptionsWiring.Build(scene, optionsButton is null ? new[] { screens.PauseOptionsButton } : new[] { screens.PauseOptionsButton, optionsButton });
         ControlsWiring.Build(scene, managers, screens, mainmenu, options);
+        FieldCovers(scene, managers, screens);
+    }
+
+    /// <summary>The Menu and every dimmed panel, built last so that every panel is there to be found.</summary>
+    private static void FieldCovers(Scene scene, SceneObject managers, ScreenSet screens)
+    {
+        var markers = managers.CreateChild("FieldMarkers").AddComponent<FieldMarkers>();
+        markers.covers.Add(screens.Menu.m_layout!);
+        var images = new List<Image>();
+        for (int i = 0; i < scene.RootCount; i++)
+            scene.GetRoot(i).GetComponentsInChildren(images, includeInactive: true);
+        foreach (var image in images)
+            if (image.Modal)
+                markers.covers.Add(image.SceneObject);
     }
 }

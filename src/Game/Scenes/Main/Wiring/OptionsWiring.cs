@@ -34,6 +34,7 @@ public static class OptionsWiring
 
         var view = canvasObject.AddComponent<OptionsView>();
         view.openButtons.AddRange(openers);
+        view.canvas = canvasObject.GetComponent<Canvas>();
         view.onColor = UiLook.Go;
         view.offColor = UiLook.Track;
 
@@ -43,7 +44,7 @@ public static class OptionsWiring
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, PanelSize);
         // This canvas follows the screen, so a wide short window at a large UI scale is lower than the panel.
         ScreenWiring.Fit(panel, Padding.All(8f));
-        Ui.Image(panel, UiLook.Panel, UiLook.Shade);
+        Ui.Image(panel, UiLook.Panel, UiLook.Solid);
         var p = panel.SceneObject;
         Ui.Label(Ui.Place(p, "Title", Top, new Vector2(0f, -24f), new Vector2(500f, 60f)), "OPTIONS", 44f, UiLook.Text);
 

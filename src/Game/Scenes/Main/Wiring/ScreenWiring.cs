@@ -24,6 +24,9 @@ public static class ScreenWiring
 
     /// <summary>A panel over the dimmed screen stays clear of the top row and the settings strip, which are drawn over it.</summary>
     public static readonly Padding ModalMargins = new(8f, 8f, 84f, 84f);
+    // The top corners' buttons and the gold end 78 units down, the settings strip 72 up: panels may touch them.
+    private const float BarsTop = 78f;
+    private const float BarsBottom = 72f;
 
     public static ScreenSet Build(Scene scene)
     {
@@ -65,7 +68,7 @@ public static class ScreenWiring
         var layout = Ui.Fill(root, "Menu").SceneObject;
         // The two columns between the top bar and the settings strip, shrunk together where they do not fit.
         body = Ui.Place(layout, "Body", Top, MenuPanelsWiring.BodyAt, MenuPanelsWiring.BodySize);
-        Fit(body, MenuPanelsWiring.BodyMargins, MenuPanelsWiring.BodyMinSize);
+        KeepSize(Fit(body, MenuPanelsWiring.BodyMargins, MenuPanelsWiring.BodyMinSize));
         var panel = Ui.Place(body.SceneObject, "LevelPanel", TopLeft, MenuPanelsWiring.LevelPanelAt, MenuPanelsWiring.LevelPanelSize);
         Ui.Image(panel, MenuSprites.Card((int)MenuPanelsWiring.LevelPanelSize.X, (int)MenuPanelsWiring.LevelPanelSize.Y), UiLook.Shade);
         var p = panel.SceneObject;
@@ -84,14 +87,15 @@ public static class ScreenWiring
         var layout = Ui.Fill(root, "Play").SceneObject;
 
         var level = Ui.Place(layout, "LevelPanel", TopLeft, new Vector2(92f, -20f), new Vector2(200f, 56f));
-        Ui.Image(level, UiLook.Pill, UiLook.Shade);
+        // The pills over the field are opaque: scenery must not show through their text.
+        Ui.Image(level, UiLook.Pill, UiLook.Solid);
         data.p_levelNumberTMP = Ui.Text(level.SceneObject, "LevelNumber", "Level: 1", UiLook.Body, UiLook.Text);
 
         // One row as high as the other top pills, so the spawn gates just below it stay in sight.
         var wave = Ui.Place(layout, "WavePanel", Top, new Vector2(0f, -20f), new Vector2(560f, 56f));
         // Between the level pill and the gold: narrower (its gauge gives), then smaller, when the row is short.
         Fit(wave, new Padding(TopLeftEnd, TopRightStart, 0f, 0f), new Vector2(420f, 0f));
-        Ui.Image(wave, UiLook.Pill, UiLook.Shade);
+        Ui.Image(wave, UiLook.Pill, UiLook.Solid);
         Ui.Image(Ui.Place(wave.SceneObject, "WaveIcon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(36f, 36f)), UiLook.WaveIcon, UiLook.Muted).CatchesPointer = false;
         data.p_waveNumberTMP = Ui.Label(Ui.Place(wave.SceneObject, "WaveNumber", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(160f, 40f)), "Wave: 0 / 1", UiLook.Body, UiLook.Text, BoxAlignment.Left);
         data.p_rogueLikeFill = Ui.Gauge(wave.SceneObject, "WaveGauge", UiLook.Calm, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(320f, 34f), out var gauge);
@@ -117,7 +121,7 @@ public static class ScreenWiring
         var pause = Ui.Fill(layout, "PausePanel");
         Ui.Dim(pause);
         var panel = Ui.Place(pause.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(440f, 476f));
-        Fit(panel, ModalMargins);
+        KeepSize(Fit(panel, ModalMargins));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
         Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -24f), new Vector2(400f, 60f)), "PAUSED", UiLook.Title, UiLook.Text);
         data.p_resumeButton = Ui.Button(panel.SceneObject, "ResumeButton", "RESUME", UiLook.Go, Top, new Vector2(0f, -102f), new Vector2(280f, 70f));
@@ -135,7 +139,7 @@ public static class ScreenWiring
         Ui.Dim(draft);
         // The title, the cards and the refresh button shrink together between the hint above and the base's gauge below.
         var body = Ui.Place(draft.SceneObject, "Body", Top, new Vector2(0f, -116f), new Vector2(960f, 494f));
-        Fit(body, new Padding(20f, 20f, 116f, 96f));
+        KeepSize(Fit(body, new Padding(20f, 20f, 116f, 96f)));
         Ui.Label(Ui.Place(body.SceneObject, "Title", Top, Vector2.Zero, new Vector2(520f, 60f)), "CHOOSE A CARD", UiLook.Title, UiLook.Text);
         // Three cards side by side, between the title and the refresh button.
         cards = Ui.Place(body.SceneObject, "Cards", Top, new Vector2(0f, -74f), new Vector2(960f, DraftLook.CardHeight));
@@ -151,7 +155,7 @@ public static class ScreenWiring
         Ui.Dim(layout);
         // It shortens with fewer summary rows, and shrinks below the top row at large UI scales.
         var panel = Ui.Place(layout.SceneObject, "Panel", Centre, Vector2.Zero, new Vector2(560f, 466f));
-        Fit(panel, ModalMargins);
+        KeepSize(Fit(panel, ModalMargins));
         Ui.Image(panel, UiLook.Panel, UiLook.Shade);
         Ui.Label(Ui.Place(panel.SceneObject, "Title", Top, new Vector2(0f, -14f), new Vector2(500f, 64f)), title, UiLook.Title, color);
         summary = Ui.Place(panel.SceneObject, "Summary", Top, new Vector2(0f, -82f), new Vector2(480f, 230f));
@@ -181,12 +185,20 @@ public static class ScreenWiring
         return fit;
     }
 
+    /// <summary>
+    /// At a large UI scale a panel keeps at least its size at 100 % on screen while the window has
+    /// room: its margins give way down to the bars drawn over it (the top corners' buttons and the
+    /// gold, the settings strip); the dimmed screen under it may be covered.
+    /// </summary>
+    private static void KeepSize(ShrinkToFit fit) =>
+        fit.FloorMargins = fit.Margins with { Top = BarsTop, Bottom = BarsBottom };
+
     private static void BuildGlobalBar(SceneObject root, ref Keldra.Core.MenuData data)
     {
         var bar = Ui.Fill(root, "GlobalBar").SceneObject;
         data.g_reloadbutton = Ui.Button(bar, "ReloadButton", "", UiLook.Shade, TopLeft, new Vector2(20f, -18f), new Vector2(60f, 60f), UiLook.ReloadIcon);
         var gold = Ui.Place(bar, "Gold", TopRight, new Vector2(-20f, -20f), new Vector2(220f, 56f));
-        Ui.Image(gold, UiLook.Pill, UiLook.Shade);
+        Ui.Image(gold, UiLook.Pill, UiLook.Solid);
         Ui.Image(Ui.Place(gold.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f)), UiLook.Coin, Color.White).CatchesPointer = false;
         var amount = Ui.Place(gold.SceneObject, "Amount", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(160f, 48f));
         data.m_goldTMP = Ui.Label(amount, "0", UiLook.Body, UiLook.Gold, BoxAlignment.Right);

@@ -54,6 +54,8 @@ public static class UiLook
     public const float Display = 72f;
 
     public static readonly Color Shade = new(0.07f, 0.09f, 0.13f, 0.86f);
+    /// <summary>The shade of a panel opened over another panel or a pill over the field: nothing below may show through it.</summary>
+    public static readonly Color Solid = Shade.WithAlpha(1f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Track = new(0.16f, 0.18f, 0.24f, 0.95f);
     public static readonly Color Gold = new(1f, 0.78f, 0.2f);

@@ -9,6 +9,7 @@ using Wavewarden.Engine;
 public class OptionsView : Behaviour
 {
     public SceneObject? panel;
+    public Canvas? canvas;
     public Button? flashButton;
     public TextLabel? flashTMP;
     public Button? shakeButton;
@@ -47,11 +48,18 @@ public class OptionsView : Behaviour
 
     public void Open()
     {
+        if (canvas is not null)
+            canvas.HeldScale = null;
         Show();
         panel?.SetActive(true);
     }
 
-    public void Close() => panel?.SetActive(false);
+    public void Close()
+    {
+        panel?.SetActive(false);
+        if (canvas is not null)
+            canvas.HeldScale = null;
+    }
 
     private void Flip(string key)
     {
@@ -61,6 +69,8 @@ public class OptionsView : Behaviour
 
     private void StepScale(int by)
     {
+        if (canvas is not null)
+            canvas.HeldScale ??= World.UI.Scale;
         GameOptions.SetUiScale(World, GameOptions.UiScale(Prefs) + by);
         Show();
     }
