@@ -46,6 +46,7 @@ public static class GameWiring
         var levels = level.AddComponent<LevelManager>();
         levels.levels.AddRange(content.Levels.levels);
         levels.spawnInterval = content.Levels.spawnInterval;
+        screens.WaveOutlook.level = levels;
 
         var scaling = managers.CreateChild("EnemyDamageManager").AddComponent<EnemyDamageManager>();
         scaling.minionDMG_data = content.Scaling.minionDMG_data;
