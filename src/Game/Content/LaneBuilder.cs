@@ -55,11 +55,13 @@ public static class LaneBuilder
             }
     }) { Repeats = true };
 
-    /// <summary>The lane's tint in a theme's palette: its wear shade, lightened.</summary>
+    /// <summary>The lane's tint in a theme's palette: its wear shade, lightened on dark ground and darkened on light ground.</summary>
     public static Color Tint(ThemeData theme, float alpha)
     {
         var wear = Color.FromHex(theme.floor.wear);
-        return Color.Lerp(wear, Color.White, 0.35f).WithAlpha(alpha);
+        var ground = Color.FromHex(theme.floor.ground);
+        float light = 0.3f * ground.R + 0.59f * ground.G + 0.11f * ground.B;
+        return Color.Lerp(wear, light > 0.6f ? Color.Black : Color.White, light > 0.6f ? 0.4f : 0.35f).WithAlpha(alpha);
     }
 
     private static List<Vector2> Resample(IReadOnlyList<Vector3> way)

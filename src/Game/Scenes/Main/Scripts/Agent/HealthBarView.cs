@@ -21,9 +21,9 @@ public class HealthBarView : Behaviour
     /// <summary>Label letters at least this tall (pixels) read without help: shown.</summary>
     public float readablePixels = 11f;
     /// <summary>Under the pointer, the label is raised to at least this letter size.</summary>
-    public float hoverPixels = 13f;
+    public float hoverPixels = 16f;
     /// <summary>How near (pixels) the pointer must come to the bar to show its label.</summary>
-    public float pointerReach = 40f;
+    public float pointerReach = 32f;
 
     private Vector3 _scale;
     private float _widthUnits;
