@@ -42,8 +42,9 @@ public class HealthBarTests
         Assert.True(far.Width >= 28f && far.Height >= 4f, $"the bar is {far.Width} x {far.Height} px");
         Assert.False(label.Enabled, $"the label shows at {far.Letters} px with the pointer away");
 
-        var at = game.World.Cameras.Main!.WorldToScreen(bar.Transform.Position);
-        game.World.Input.PointerPosition = new Vector2(at.X + 10f, at.Y);
+        // On the enemy's body, under its bar.
+        var at = game.World.Cameras.Main!.WorldToScreen(agent.Transform.Position + new Vector3(0f, 1f, 0f));
+        game.World.Input.PointerPosition = new Vector2(at.X + 6f, at.Y);
         game.Frames(1);
         var near = Measure(game, bar, label);
         Assert.True(label.Enabled, "the pointer is on the enemy but its label is hidden");

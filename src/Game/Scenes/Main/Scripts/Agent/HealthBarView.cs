@@ -23,7 +23,7 @@ public class HealthBarView : Behaviour
     /// <summary>Under the pointer, the label is raised to at least this letter size.</summary>
     public float hoverPixels = 16f;
     /// <summary>How near (pixels) the pointer must come to the bar to show its label.</summary>
-    public float pointerReach = 32f;
+    public float pointerReach = 28f;
 
     private Vector3 _scale;
     private float _widthUnits;
@@ -84,8 +84,12 @@ public class HealthBarView : Behaviour
             return;
 
         float letters = _fontSize * scale.Y * pixelsPerUnit;
-        var pointer = World.Input.PointerPosition;
-        bool near = Vector2.DistanceSquared(pointer, new Vector2(screen.X, screen.Y)) <= pointerReach * pointerReach;
+        // Near the enemy: anywhere from its feet up to its bar.
+        var bar = new Vector2(screen.X, screen.Y);
+        var feet = Transform.Parent is { } agent ? camera.WorldToScreen(agent.Position) : screen;
+        bool near = feet.Z > 1e-3f
+            ? DistanceToSegment(World.Input.PointerPosition, new Vector2(feet.X, feet.Y), bar) <= pointerReach
+            : Vector2.Distance(World.Input.PointerPosition, bar) <= pointerReach;
         label.Enabled = near || letters >= readablePixels;
         float raise = near && letters < hoverPixels && letters > 0f ? hoverPixels / letters : 1f;
         if (MathF.Abs(raise - _labelRaise) > 1e-3f)
@@ -94,5 +98,12 @@ public class HealthBarView : Behaviour
             label.FontSize = _fontSize * raise;
             label.Rect.SizeOffset = _labelSize * raise;
         }
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 }
