@@ -86,10 +86,14 @@ public class HealthBarView : Behaviour
         float letters = _fontSize * scale.Y * pixelsPerUnit;
         // Near the enemy: anywhere from its feet up to its bar.
         var bar = new Vector2(screen.X, screen.Y);
-        var feet = Transform.Parent is { } agent ? camera.WorldToScreen(agent.Position) : screen;
-        bool near = feet.Z > 1e-3f
-            ? DistanceToSegment(World.Input.PointerPosition, new Vector2(feet.X, feet.Y), bar) <= pointerReach
-            : Vector2.Distance(World.Input.PointerPosition, bar) <= pointerReach;
+        var pointer = World.Input.PointerPosition;
+        bool near = Vector2.Distance(pointer, bar) <= pointerReach;
+        // The feet are placed only when the pointer is within a body's height of the bar, which is seldom.
+        if (!near && Transform.Parent is { } agent && Vector2.Distance(pointer, bar) <= pointerReach + LocalPositionPixels(pixelsPerUnit))
+        {
+            var feet = camera.WorldToScreen(agent.Position);
+            near = feet.Z > 1e-3f && DistanceToSegment(pointer, new Vector2(feet.X, feet.Y), bar) <= pointerReach;
+        }
         label.Enabled = near || letters >= readablePixels;
         float raise = near && letters < hoverPixels && letters > 0f ? hoverPixels / letters : 1f;
         if (MathF.Abs(raise - _labelRaise) > 1e-3f)
@@ -99,6 +103,9 @@ public class HealthBarView : Behaviour
             label.Rect.SizeOffset = _labelSize * raise;
         }
     }
+
+    /// <summary>Roughly the screen pixels from the agent's feet to the bar; more than enough, never less.</summary>
+    private float LocalPositionPixels(float pixelsPerUnit) => Transform.LocalPosition.Length() * pixelsPerUnit * 1.5f;
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
