@@ -61,7 +61,7 @@ public static class LaneBuilder
         var wear = Color.FromHex(theme.floor.wear);
         var ground = Color.FromHex(theme.floor.ground);
         float light = 0.3f * ground.R + 0.59f * ground.G + 0.11f * ground.B;
-        return Color.Lerp(wear, light > 0.6f ? Color.Black : Color.White, light > 0.6f ? 0.4f : 0.35f).WithAlpha(alpha);
+        return Color.Lerp(wear, light > 0.6f ? Color.Black : Color.White, light > 0.6f ? 0.5f : 0.35f).WithAlpha(alpha);
     }
 
     private static List<Vector2> Resample(IReadOnlyList<Vector3> way)
