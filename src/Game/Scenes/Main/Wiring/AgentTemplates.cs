@@ -29,16 +29,19 @@ public static class AgentTemplates
         bar.Transform.LocalScale = new Vector3(0.013f);
         var canvas = bar.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
-        canvas.Rect.SizeOffset = new Vector2(150f, 20f);
-        Ui.Image(Ui.Fill(bar, "Track"), UiLook.Pill, UiLook.Track);
+        canvas.Rect.SizeOffset = new Vector2(150f, 22f);
+        var track = Ui.Image(Ui.Fill(bar, "Track"), UiLook.Pill, UiLook.Track);
         var fill = Ui.Image(Ui.Fill(bar, "Fill", 2f), UiLook.Pill, UiLook.Danger);
         fill.FillMode = FillMode.Horizontal;
         var hp = Ui.Label(Ui.Place(bar, "HP", new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(200f, 28f), new Vector2(0.5f, 0f)),
             "", 22f, UiLook.Text);
+        hp.Outline = UiLook.TextRim;
         var view = bar.AddComponent<FillView>();
         view.fillImage = fill;
         var facing = bar.AddComponent<HealthBarView>();
         facing.model = mesh.Transform;
+        facing.label = hp;
+        facing.track = track;
 
         var behaviour = root.AddComponent<AgentBehaviour>();
         behaviour.fillView = view;

@@ -12,6 +12,8 @@ public static class GameWiring
 {
     public const int WinReward = 10;
     public const int LoseReward = 5;
+    // Faint: the ground and the crowd stay the picture, the lane a hint under them.
+    private const float LaneAlpha = 0.42f;
 
     public static void Build(Scene scene, SceneObject managers, GameContent content, Button? optionsButton = null)
     {
@@ -37,15 +39,19 @@ public static class GameWiring
         {
             themes.floorTextureList.Add(SceneryBuilder.Floor(content.Theme(type)));
             themes.gradeList.Add(content.Theme(type).grade.ToGrade());
+            themes.laneTintList.Add(LaneBuilder.Tint(content.Theme(type), LaneAlpha));
         }
         themes.floorMeshRender = floor;
         themes.groundFor = type => WorldWiring.Ground(scene.World, content.Theme(type));
+        themes.laneMeshRender = WorldWiring.LaneRenderer(scene);
+        themes.laneFor = () => WorldWiring.Lane(scene.World);
 
         var level = managers.CreateChild("LevelManager");
         level.AddComponent<LevelView>();
         var levels = level.AddComponent<LevelManager>();
         levels.levels.AddRange(content.Levels.levels);
         levels.spawnInterval = content.Levels.spawnInterval;
+        screens.WaveOutlook.level = levels;
 
         var scaling = managers.CreateChild("EnemyDamageManager").AddComponent<EnemyDamageManager>();
         scaling.minionDMG_data = content.Scaling.minionDMG_data;

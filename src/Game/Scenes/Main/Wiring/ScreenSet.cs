@@ -14,6 +14,7 @@ public sealed class ScreenSet
     public Image BaseHealthFill = null!;
     public TextLabel BaseHealthText = null!;
     public SceneObject Draft = null!;
+    public WaveOutlookView WaveOutlook = null!;
     public UIRect DraftCards = null!;
     public TextLabel WinReward = null!;
     public TextLabel LoseReward = null!;

@@ -117,6 +117,8 @@ public static class ScreenWiring
         data.p_playerBaseFillImage = set.BaseHealthFill;
 
         set.Draft = BuildDraft(layout, ref data, out set.DraftCards);
+        // Over the draft's dim, so it still says what comes while a card is chosen.
+        set.WaveOutlook = BuildWaveOutlook(layout);
 
         var pause = Ui.Fill(layout, "PausePanel");
         Ui.Dim(pause);
@@ -131,6 +133,35 @@ public static class ScreenWiring
         data.p_pausePanel = pause.SceneObject;
         pause.SceneObject.SetActive(false);
         return layout;
+    }
+
+    /// <summary>The bottom-left corner, clear of the base's gauge: the waves left, the boss mark, a row of tier icons.</summary>
+    private static WaveOutlookView BuildWaveOutlook(SceneObject layout)
+    {
+        var corner = new Vector2(0f, 0f);
+        var panel = Ui.Place(layout, "WaveOutlook", corner, new Vector2(20f, 22f), new Vector2(316f, 86f));
+        Ui.Image(panel, UiLook.Panel, UiLook.Shade).CatchesPointer = false;
+        var p = panel.SceneObject;
+        var view = p.AddComponent<WaveOutlookView>();
+        view.wavesLeftText = Ui.Label(Ui.Place(p, "WavesLeft", TopLeft, new Vector2(16f, -8f), new Vector2(150f, 30f)), "", UiLook.Small, UiLook.Text, BoxAlignment.Left);
+        view.bossText = Ui.Label(Ui.Place(p, "BossText", TopRight, new Vector2(-14f, -8f), new Vector2(150f, 30f)), "", UiLook.Small, UiLook.Gold, BoxAlignment.Right);
+        view.icons = new Image[8];
+        for (int i = 0; i < view.icons.Length; i++)
+        {
+            var icon = Ui.Image(Ui.Place(p, "Tier " + i, corner, new Vector2(14f + i * 30f, 10f), new Vector2(30f, 34f)), UiLook.MinionIcon, UiLook.Text);
+            icon.CatchesPointer = false;
+            view.icons[i] = icon;
+        }
+        view.bossMark = Ui.Image(Ui.Place(p, "BossMark", new Vector2(1f, 0f), new Vector2(-12f, 8f), new Vector2(44f, 40f)), UiLook.CrownIcon, UiLook.Gold);
+        view.bossMark.CatchesPointer = false;
+        view.minionIcon = UiLook.MinionIcon;
+        view.eliteIcon = UiLook.EliteIcon;
+        view.bossIcon = UiLook.CrownIcon;
+        view.minionColor = UiLook.Muted;
+        view.eliteColor = UiLook.Elite;
+        view.bossColor = UiLook.Gold;
+        view.dimColor = UiLook.Muted.WithAlpha(0.35f);
+        return view;
     }
 
     private static SceneObject BuildDraft(SceneObject layout, ref Keldra.Core.MenuData data, out UIRect cards)

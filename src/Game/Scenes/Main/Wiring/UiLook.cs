@@ -40,6 +40,27 @@ public static class UiLook
         }
     });
 
+    /// <summary>The wave outlook's tier icons: a plain bust, a horned one, and the boss's crown.</summary>
+    public static readonly Sprite MinionIcon = new("Minion", 64, 64, image =>
+    {
+        image.Circle(32f, 22f, 12f, Color.White);
+        image.RoundedRect(14, 37, 36, 23, 10, Color.White);
+    });
+
+    public static readonly Sprite EliteIcon = new("Elite", 64, 64, image =>
+    {
+        image.Circle(32f, 24f, 13f, Color.White);
+        image.Polygon(new[] { new Vector2(18, 20), new Vector2(10, 2), new Vector2(26, 14) }, Color.White);
+        image.Polygon(new[] { new Vector2(46, 20), new Vector2(38, 14), new Vector2(54, 2) }, Color.White);
+        image.RoundedRect(9, 39, 46, 23, 10, Color.White);
+    });
+
+    public static readonly Sprite CrownIcon = new("Crown", 64, 64, image =>
+    {
+        image.Polygon(new[] { new Vector2(6, 50), new Vector2(6, 16), new Vector2(20, 32), new Vector2(32, 8), new Vector2(44, 32), new Vector2(58, 16), new Vector2(58, 50) }, Color.White);
+        image.RoundedRect(6, 50, 52, 8, 2, Color.White);
+    });
+
     public static readonly Sprite PauseIcon = new("Pause", 64, 64, image =>
     {
         image.RoundedRect(18, 14, 10, 36, 3, Color.White);
@@ -61,6 +82,7 @@ public static class UiLook
     public static readonly Color Gold = new(1f, 0.78f, 0.2f);
     public static readonly Color Go = new(0.3f, 0.72f, 0.36f);
     public static readonly Color Calm = new(0.3f, 0.52f, 0.85f);
+    public static readonly Color Elite = new(0.66f, 0.56f, 1f);
     public static readonly Color Danger = new(0.86f, 0.27f, 0.22f);
     public static readonly Color Text = new(0.96f, 0.96f, 0.98f);
     // Button states multiply the button's colour; above 1 brightens a colour that is not white.

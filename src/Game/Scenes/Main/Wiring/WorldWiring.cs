@@ -60,19 +60,41 @@ public static class WorldWiring
     /// A theme's shaded ground for the floor: worn along the ways enemies take from each gate to the
     /// base, planned on the walkable ground as it is with the theme's props shown.
     /// </summary>
-    public static Mesh Ground(World world, ThemeData theme)
+    public static Mesh Ground(World world, ThemeData theme) =>
+        SceneryBuilder.Ground(theme, Battlefield.FloorCentre, Battlefield.FloorSize * DrawnFloor, Battlefield.FloorSize, FloorTileSize, Ways(world, 0f));
+
+    /// <summary>The lane for the ground as it is now: the ways an agent plans from each gate to the base.</summary>
+    public static Mesh Lane(World world) => LaneBuilder.Band(Ways(world, AgentClearance), LaneWidth, LaneLift);
+
+    /// <summary>The renderer of the lane over the floor; the theme gives it its band and tint.</summary>
+    public static MeshRenderer LaneRenderer(Scene scene)
+    {
+        var lane = scene.CreateObject("Lane");
+        var renderer = lane.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material("Lane", Color.White.WithAlpha(0.5f)) { MainTexture = LaneBuilder.Texture() };
+        renderer.CastsShadow = false;
+        return renderer;
+    }
+
+    // An agent's clearance on the one-unit cells of the surface (its radius, held to under half a cell).
+    private const float AgentClearance = 0.45f;
+    private const float LaneWidth = 2.4f;
+    // Just over the floor, so the two never fight for the same pixels.
+    private const float LaneLift = 0.04f;
+
+    private static List<IReadOnlyList<Vector3>> Ways(World world, float clearance)
     {
         var ways = new List<IReadOnlyList<Vector3>>();
         foreach (var gate in Battlefield.SpawnPoints)
         {
             var corners = new List<Vector3>();
-            if (world.Navigation.FindPath(gate, Battlefield.BasePosition, corners))
+            if (world.Navigation.FindPath(gate, Battlefield.BasePosition, corners, clearance))
             {
                 corners.Insert(0, gate);
                 ways.Add(corners);
             }
         }
-        return SceneryBuilder.Ground(theme, Battlefield.FloorCentre, Battlefield.FloorSize * DrawnFloor, Battlefield.FloorSize, FloorTileSize, ways);
+        return ways;
     }
 
     /// <summary>A unit square facing up whose texture repeats <paramref name="tiles"/> times along x and z.</summary>
