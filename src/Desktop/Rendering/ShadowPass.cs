@@ -177,7 +177,9 @@ public sealed class ShadowPass : IDisposable
             group.LastUsed = frame;
             if (group.Count == group.Instances.Length)
                 Array.Resize(ref group.Instances, group.Count * 2);
-            group.Instances[group.Count++] = MeshPass.InstanceMatrix(place, color);
+            // The library's instanced draw sends each matrix as its column-vector form, transposing
+            // what it is given: given the transpose, the shader reads what the lit pass sends.
+            group.Instances[group.Count++] = Matrix4x4.Transpose(MeshPass.InstanceMatrix(place, color));
         }
         _visible.Clear();
     }
