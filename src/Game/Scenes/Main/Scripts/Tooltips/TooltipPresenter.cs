@@ -7,7 +7,8 @@ using Wavewarden.Engine;
 /// finds. After <see cref="restDelay"/> seconds of real time on one thing it shows a panel near the
 /// pointer, kept inside the screen, and asks the text again every <see cref="refreshEvery"/>
 /// seconds. It hides as soon as the pointer is on something else, a press begins or the thing is
-/// gone; a paused game or a frozen battle does not stop it.
+/// gone; a paused game or a frozen battle does not stop it. A pointer that has not moved since the
+/// scene began rests on nothing: a window that opens under a still mouse shows no tooltip.
 /// </summary>
 public class TooltipPresenter : Behaviour
 {
@@ -35,6 +36,8 @@ public class TooltipPresenter : Behaviour
     /// <summary>The estimate of a text's width runs short of some fonts: a little room to spare.</summary>
     public float widthSlack = 1.02f;
 
+    private Vector2? _startPointer;
+    private bool _pointerMoved;
     private Tooltip? _target;
     private Vector2 _restAt;
     private float _rested;
@@ -57,6 +60,13 @@ public class TooltipPresenter : Behaviour
             return;
         }
         var pointer = Input.PointerPosition;
+        if (!_pointerMoved)
+        {
+            _startPointer ??= pointer;
+            if (Vector2.Distance(pointer, _startPointer.Value) <= stillRadius)
+                return;
+            _pointerMoved = true;
+        }
         var found = Under(pointer);
         if (found != _target)
         {
