@@ -4,16 +4,18 @@
 #   docs/take-screenshots.sh OUTDIR WxH [name ...]     e.g. docs/take-screenshots.sh /tmp/shots 1280x720 skills wave
 # Names (each file is OUTDIR/NAME.png, after what it shows; all when none given):
 #   loading, ranks shop skills (the Menu on that tab), first (a first launch), early (a first wave),
-#   draft-hint draft (the card draft, with and without its hint), wave (a desert wave), dungeon, lose, win.
-# The README's pictures at 1280x720: docs/menu.png is "shop", docs/wave.png "wave", docs/draft.png "draft", docs/skills.png "skills".
+#   draft-hint draft (the card draft, with and without its hint), wave (a desert wave), dungeon,
+#   tooltip (the pointer resting on the first hero; needs xdotool), lose, win.
+# The README's pictures at 1280x720: docs/menu.png is "shop", docs/wave.png "wave", docs/draft.png "draft",
+# docs/skills.png "skills", docs/tooltip.png "tooltip".
 # UISCALE=150 (a percent) seeds the options' UI scale into every screen's preferences.
 # Exits 1 when any shot failed (each is named with the end of its log), 2 on bad arguments.
 set -u
-usage() { sed -n 2,10p "$0"; exit 2; }
+usage() { sed -n 2,12p "$0"; exit 2; }
 [ $# -ge 2 ] || usage
 out=$1; size=$2; shift 2
 [[ $size =~ ^[0-9]+x[0-9]+$ ]] || { echo "size must be WxH, e.g. 1280x720, not '$size'" >&2; exit 2; }
-names=" loading ranks shop skills first early draft-hint draft wave dungeon lose win "
+names=" loading ranks shop skills first early draft-hint draft wave dungeon tooltip lose win "
 for name in "$@"; do
   [[ $names == *" $name "* ]] || { echo "no shot named '$name'; the names are:$names" >&2; exit 2; }
 done
@@ -43,8 +45,19 @@ run() { # name frames prefsjson [extra args]; TAB=n opens that tab of the Menu
   fi
   # An old picture left in place must not pass for this one.
   rm -f "$shot"
-  timeout 600 xvfb-run -a -s "-screen 0 ${W}x${H}x24" "$exe" --frames "$frames" --dt 0.0166667 --seed 1 \
-    --screenshot "$shot" --prefs "$dir/prefs.json" --window "$size" "$@" > "$dir/console.log" 2>&1
+  if [ -n "${HOVER:-}" ]; then
+    # The pointer is moved onto the point (fractions of the window) while the game runs, and rests there.
+    command -v xdotool > /dev/null || { fail "$name" "needs xdotool to move the pointer"; return; }
+    local hx hy; read -r hx hy <<< "$HOVER"
+    hx=$(awk "BEGIN { print int($hx * $W) }"); hy=$(awk "BEGIN { print int($hy * $H) }")
+    timeout 600 xvfb-run -a -s "-screen 0 ${W}x${H}x24" sh -c '"$@" & game=$!; sleep 6
+      xdotool mousemove '"$((hx - 40)) $hy"'; sleep 0.3; xdotool mousemove '"$hx $hy"'; wait $game' sh \
+      "$exe" --frames "$frames" --dt 0.0166667 --seed 1 --screenshot "$shot" --prefs "$dir/prefs.json" \
+      --window "$size" "$@" > "$dir/console.log" 2>&1
+  else
+    timeout 600 xvfb-run -a -s "-screen 0 ${W}x${H}x24" "$exe" --frames "$frames" --dt 0.0166667 --seed 1 \
+      --screenshot "$shot" --prefs "$dir/prefs.json" --window "$size" "$@" > "$dir/console.log" 2>&1
+  fi
   local rc=$?
   if [ $rc -ne 0 ]; then
     fail "$name" "exit $rc: $(tail -n 3 "$dir/console.log")"
@@ -67,5 +80,6 @@ want draft && run draft 1390 '{"ints":{"Bypass":1,"Onboarding":99}}' --autoplay
 want wave && run wave 5400 '{"ints":{"Bypass":1,"Level":6,"FakeLevel":7,"Onboarding":99},"floats":{"maxHealth":5000}}' --autoplay
 want dungeon && run dungeon 2400 '{"ints":{"Bypass":1,"Level":9,"FakeLevel":10,"Onboarding":99},"floats":{"maxHealth":5000}}' --autoplay
 want lose && run lose 1830 '{"ints":{"Bypass":1,"Level":9,"FakeLevel":10,"Onboarding":99},"floats":{"maxHealth":5}}' --autoplay
+want tooltip && HOVER="0.42 0.52" run tooltip 900 '{"ints":{"Onboarding":99}}'
 want win && run win 2960 '{"ints":{"Bypass":1,"Onboarding":99},"floats":{"maxHealth":5000}}' --autoplay
 [ ${#failed[@]} -eq 0 ] || { echo "${#failed[@]} shot(s) failed: ${failed[*]}" >&2; exit 1; }
