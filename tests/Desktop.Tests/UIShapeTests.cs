@@ -3,7 +3,7 @@ using Wavewarden.Engine;
 
 namespace Wavewarden.Desktop.Tests;
 
-/// <summary>The renderer's savings that must not change the picture: slice lines dropped, clear cells left out, textures saturated once.</summary>
+/// <summary>The renderer's savings that must not change the picture: slice lines dropped, textures saturated once.</summary>
 public class UIShapeTests
 {
     [Theory]
@@ -28,29 +28,6 @@ public class UIShapeTests
         int kept = UIPass.Simplify(lines, texels);
         Assert.Equal(Parse(keptAt), lines[..kept]);
         Assert.Equal(Parse(keptUv), texels[..kept]);
-    }
-
-    [Fact]
-    public void A_ring_grid_leaves_out_its_empty_middle_and_keeps_every_cell_it_touches()
-    {
-        // A ring 2 pixels wide at the edge of a 32-pixel image.
-        var ring = new PixelImage(32, 32);
-        for (int y = 0; y < 32; y++)
-            for (int x = 0; x < 32; x++)
-            {
-                float d = MathF.Sqrt((x + 0.5f - 16f) * (x + 0.5f - 16f) + (y + 0.5f - 16f) * (y + 0.5f - 16f));
-                if (d is >= 14f and <= 16f)
-                    ring.SetPixel(x, y, Color.White);
-            }
-        var clear = ClearCells.Find(ring, Area.Unit, 4);
-        // The four middle cells are empty; every edge cell holds a piece of the ring.
-        var expected = new bool[16];
-        expected[1 * 4 + 1] = expected[1 * 4 + 2] = expected[2 * 4 + 1] = expected[2 * 4 + 2] = true;
-        Assert.Equal(expected, clear);
-        // Half the image, upside down in v: the lower half's cells in rect order.
-        var half = ClearCells.Find(ring, new Area(0f, 0.5f, 1f, 0.5f), 2);
-        Assert.Equal(new[] { false, false, false, false }, half);
-        Assert.All(ClearCells.Find(new PixelImage(8, 8), Area.Unit, 2), Assert.True);
     }
 
     [Theory]

@@ -95,11 +95,11 @@ public sealed class SceneRenderer : IDisposable
             if (shadows)
                 _shadowPass.Unbind();
             _markerPass.Draw(world, camera.Transform.Position);
-            End3D();
             // The 3D view is filled in while the UI is laid out.
             _flush.Now();
             // Projected with the engine's own depth range: only x, y and w matter here.
             _uiPass.DrawWorldCanvases(world, camera, view * projection, _frame);
+            End3D();
         }
         // The 2D batch is left for the end of the frame to draw: an extra flush of it here costs
         // the software rasteriser about as much as drawing it. Culling stays off for 2D.
@@ -153,6 +153,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelview);

@@ -16,10 +16,8 @@ public sealed class UIPass
 {
     private const int MaxPolygon = 12;
 
-    // World images longer than this on screen (pixels) are drawn as a grid of cells about this size.
+    // World images longer than this on screen (pixels) are drawn in the 3D view.
     private const float PerspectiveMinEdge = 120f;
-    private const float PerspectiveCell = 40f;
-    private const int PerspectiveMaxCells = 16;
 
     // Text on world canvases smaller than this many pixels is not drawn; up to the second it fades in.
     public const float WorldTextHidden = 5f;
@@ -34,7 +32,7 @@ public sealed class UIPass
     private readonly Vector2[] _uv = new Vector2[MaxPolygon];
     private readonly Vector2[] _grid = new Vector2[16];
     private readonly Vector2[] _gridUv = new Vector2[16];
-    private readonly ClearCells _clearCells = new();
+    private bool _groundStateSet;
     private uint _batchTexture;
     private Area _scissor;
     private bool _scissorOn;
@@ -65,7 +63,16 @@ public sealed class UIPass
         public float Sin;
         public bool World;
         public Matrix4x4 CanvasToClip;
+        public Matrix4x4 CanvasToWorld;
         public Vector2 ScreenSize;
+
+        /// <summary>A world canvas's point of the rect in the canvas's own units.</summary>
+        public readonly Vector4 Local(Vector2 uv)
+        {
+            float lx = Rect.X + uv.X * Rect.Width - Pivot.X;
+            float ly = Rect.Y + uv.Y * Rect.Height - Pivot.Y;
+            return new Vector4(Pivot.X + Cos * lx - Sin * ly, Pivot.Y + Sin * lx + Cos * ly, 0f, 1f);
+        }
 
         /// <summary>False when the point lies behind the camera.</summary>
         public readonly bool Place(Vector2 uv, out Vector2 screen)
@@ -78,10 +85,7 @@ public sealed class UIPass
                 screen = new Vector2(Pivot.X + Cos * dx + Sin * dy, Pivot.Y - Sin * dx + Cos * dy);
                 return true;
             }
-            float lx = Rect.X + uv.X * Rect.Width - Pivot.X;
-            float ly = Rect.Y + uv.Y * Rect.Height - Pivot.Y;
-            var local = new Vector4(Pivot.X + Cos * lx - Sin * ly, Pivot.Y + Sin * lx + Cos * ly, 0f, 1f);
-            var clip = Vector4.Transform(local, CanvasToClip);
+            var clip = Vector4.Transform(Local(uv), CanvasToClip);
             if (clip.W <= 1e-4f)
             {
                 screen = default;
@@ -92,10 +96,16 @@ public sealed class UIPass
         }
     }
 
-    /// <summary>World-space canvases, far ones first; the 3D view must be finished. They are sent with the screen canvases.</summary>
+    /// <summary>
+    /// World-space canvases, far ones first, inside the 3D view after its meshes and markers. Large
+    /// images (a range ring on the ground) go into the 3D view's batch as two triangles, which the GL
+    /// maps in perspective, depth-tested and not writing depth; the rest are sent with the screen
+    /// canvases. The 3D view's depth mask is left off: the end of the 3D view turns it back on.
+    /// </summary>
     public void DrawWorldCanvases(World world, Camera camera, in Matrix4x4 viewProjection, int frame)
     {
         StartCounts(frame);
+        _groundStateSet = false;
         _batch.SetScreen(world.Screen.Width, world.Screen.Height);
         if (!world.UI.WorldCanvasesShown)
             return;
@@ -127,6 +137,7 @@ public sealed class UIPass
                 var item = _items[i];
                 var placement = MakePlacement(item, world: true);
                 placement.CanvasToClip = canvasToClip;
+                placement.CanvasToWorld = canvas.Transform.LocalToWorld;
                 placement.ScreenSize = screenSize;
                 DrawItem(item, placement, 0f, frame);
             }
@@ -360,9 +371,11 @@ public sealed class UIPass
     }
 
     /// <summary>
-    /// A large image on a world canvas seen at a slant, as a grid of small quads: the 2D batch maps
-    /// textures without perspective, so two big triangles would bend a ring along their diagonal.
-    /// False when the image is small enough on screen to draw as one quad.
+    /// A large image on a world canvas, drawn in the 3D view: the 2D batch maps textures without
+    /// perspective, so two big triangles there would bend a ring along their diagonal, and a grid of
+    /// small ones fine enough to hide it cost a software rasteriser more than their pixels. Both
+    /// windings go in, so the face the camera sees is drawn whatever the canvas's turn. False when
+    /// the image is small enough on screen to draw as one quad of the 2D batch.
     /// </summary>
     private bool DrawPerspective(Image image, in UIDrawItem item, in Placement placement, int frame)
     {
@@ -372,36 +385,41 @@ public sealed class UIPass
         float edge = MathF.Max(MathF.Max(Vector2.Distance(a, b), Vector2.Distance(b, c)), MathF.Max(Vector2.Distance(c, d), Vector2.Distance(d, a)));
         if (edge < PerspectiveMinEdge)
             return false;
-        int n = Math.Clamp((int)(edge / PerspectiveCell), 2, PerspectiveMaxCells);
         var uvRect = image.SpriteArea;
-        var clear = image.Sprite is null ? null : _clearCells.For(image.Sprite, uvRect, n);
         uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite, frame).Id;
-        _batchTexture = texture;
-        _batch.Begin(texture, Paint.ToRaylib(item.Color));
-        for (int j = 0; j < n; j++)
+        var color = Paint.ToRaylib(item.Color);
+        if (!_groundStateSet)
         {
-            float v0 = (float)j / n, v1 = (float)(j + 1) / n;
-            for (int i = 0; i < n; i++)
-            {
-                if (clear is not null && clear[j * n + i])
-                    continue;
-                float u0 = (float)i / n, u1 = (float)(i + 1) / n;
-                if (!PerspectiveVertex(placement, uvRect, u0, v0) || !PerspectiveVertex(placement, uvRect, u0, v1)
-                    || !PerspectiveVertex(placement, uvRect, u1, v1) || !PerspectiveVertex(placement, uvRect, u1, v0))
-                    break;
-            }
+            // Under the figures standing on it, over the ground, and no hiding of what comes later.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            _groundStateSet = true;
         }
-        if (_batch.End())
-            ItemsDrawn++;
+        _counter.Add(texture, DrawMode.Quads, 8);
+        Rlgl.CheckRenderBatchLimit(8);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        GroundVertex(placement, uvRect, 0f, 0f);
+        GroundVertex(placement, uvRect, 1f, 0f);
+        GroundVertex(placement, uvRect, 1f, 1f);
+        GroundVertex(placement, uvRect, 0f, 1f);
+        GroundVertex(placement, uvRect, 0f, 0f);
+        GroundVertex(placement, uvRect, 0f, 1f);
+        GroundVertex(placement, uvRect, 1f, 1f);
+        GroundVertex(placement, uvRect, 1f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        ItemsDrawn++;
         return true;
     }
 
-    private bool PerspectiveVertex(in Placement placement, Area uvRect, float u, float v)
+    private static void GroundVertex(in Placement placement, Area uvRect, float u, float v)
     {
-        if (!placement.Place(new Vector2(u, v), out var screen))
-            return false;
-        _batch.Add(screen.X, screen.Y, uvRect.X + u * uvRect.Width, uvRect.Y + (1f - v) * uvRect.Height);
-        return true;
+        var world = Vector4.Transform(placement.Local(new Vector2(u, v)), placement.CanvasToWorld);
+        Rlgl.TexCoord2f(uvRect.X + u * uvRect.Width, uvRect.Y + (1f - v) * uvRect.Height);
+        Rlgl.Vertex3f(world.X, world.Y, world.Z);
     }
 
     private void GridVertex(int i) => _batch.Add(_grid[i].X, _grid[i].Y, _gridUv[i].X, _gridUv[i].Y);
