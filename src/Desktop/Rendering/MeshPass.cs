@@ -149,9 +149,11 @@ public sealed class MeshPass : IDisposable
 
     private void DrawGroups(bool translucent, int frame)
     {
-        for (int i = 0; i < _groupList.Count; i++)
+        // Solid groups newest first: figures before the scenery and the ground made with the scene,
+        // so the depth test spares the ground's pixels under them.
+        for (int n = 0; n < _groupList.Count; n++)
         {
-            var group = _groupList[i];
+            var group = _groupList[translucent ? n : _groupList.Count - 1 - n];
             if (group.Count == 0 || group.Key.Translucent != translucent)
                 continue;
             var parts = _meshes.Get(group.Key.Mesh, frame);
