@@ -50,7 +50,9 @@ public sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 emission;
         out vec4 fragColor;
+        #ifdef SHADOWS
         out vec3 fragKey;
+        #endif
         #ifdef TEXTURED
         uniform vec3 gradeScale;
         out vec2 fragTexCoord;
@@ -80,12 +82,18 @@ public sealed class LitShader : IDisposable
             #ifdef TEXTURED
             // The grade's tint and contrast here, its saturation in the texture (saturated once, when made).
             fragColor = vec4(gradeScale * soft, base.a);
-            fragKey = gradeScale * key;
+            vec3 graded = gradeScale * key;
             fragTexCoord = vertexTexCoord;
             #else
             fragColor = vec4(dot(gradeRed, soft), dot(gradeGreen, soft), dot(gradeBlue, soft), base.a);
             fragColor.rgb += gradeOffset;
-            fragKey = vec3(dot(gradeRed, key), dot(gradeGreen, key), dot(gradeBlue, key));
+            vec3 graded = vec3(dot(gradeRed, key), dot(gradeGreen, key), dot(gradeBlue, key));
+            #endif
+            #ifdef SHADOWS
+            fragKey = graded;
+            #else
+            // No shadow to take the sun away: it joins the rest of the light, one value fewer to interpolate a pixel.
+            fragColor.rgb += graded;
             #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             #ifdef SHADOWS
@@ -99,7 +107,9 @@ public sealed class LitShader : IDisposable
     /// <summary>The fragment shader of a variant: with <paramref name="comparesInGl"/> the shadow map is a shadow sampler.</summary>
     public static string FragmentSource(bool textured, bool shadows, bool comparesInGl) => Header(textured, shadows, comparesInGl) + """
         in vec4 fragColor;
+        #ifdef SHADOWS
         in vec3 fragKey;
+        #endif
         out vec4 finalColor;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
@@ -119,8 +129,8 @@ public sealed class LitShader : IDisposable
         #endif
         void main()
         {
-            float sun = 1.0;
             #ifdef SHADOWS
+            float sun = 1.0;
             // Faces turned from the sun have no sunlight to take away: no lookups.
             if (fragKey != vec3(0.0))
             {
@@ -142,11 +152,16 @@ public sealed class LitShader : IDisposable
                 #endif
             }
             #endif
+            #ifdef SHADOWS
+            vec3 light = fragColor.rgb + fragKey * sun;
+            #else
+            vec3 light = fragColor.rgb;
+            #endif
             #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord);
-            finalColor = vec4(albedo.rgb * (fragColor.rgb + fragKey * sun) + gradeOffset, albedo.a * fragColor.a);
+            finalColor = vec4(albedo.rgb * light + gradeOffset, albedo.a * fragColor.a);
             #else
-            finalColor = vec4(fragColor.rgb + fragKey * sun, fragColor.a);
+            finalColor = vec4(light, fragColor.a);
             #endif
         }
         """;
