@@ -1,7 +1,7 @@
 namespace Wavewarden.Engine;
 
 /// <summary>Which time a phase of the frame follows, and so how often it runs in a drawn frame.</summary>
-public enum PhaseClock
+internal enum PhaseClock
 {
     /// <summary>Game time: once per step, so N times a drawn frame at a game speed of N.</summary>
     GameTime,
