@@ -118,7 +118,6 @@ public sealed class World : IDisposable
     // each: game-time phases run in every step, drawn-frame phases in one, with the real frame time.
     private FramePhase[] Schedule()
     {
-        var ui = (IFrameSystem)UI;
         return new FramePhase[]
         {
             new(FrameSection.Starts, PhaseClock.GameTime, Time.AdvanceStep),
@@ -128,7 +127,7 @@ public sealed class World : IDisposable
             new(FrameSection.Starts, PhaseClock.DrawnFrame, () => Input.Poll(Time.FrameCount), Input.Hold),
             new(FrameSection.Starts, PhaseClock.GameTime, Lifecycle.RunStarts),
             new(FrameSection.Physics, PhaseClock.GameTime, ((IFrameSystem)Physics).Step),
-            new(FrameSection.UIInput, PhaseClock.DrawnFrame, ui.Step),
+            new(FrameSection.UIInput, PhaseClock.DrawnFrame, ((IFrameSystem)UI).Step),
             new(FrameSection.Behaviours, PhaseClock.GameTime, Lifecycle.RunFrame),
             // Real-time waits and unscaled tweens come due only when real time moves, in a drawn
             // frame's first step: within the same walk, so their order with the others is kept.
