@@ -79,6 +79,29 @@ public class StepFrameTests
         Assert.Equal(frames * speed * TestWorld.Delta, tw.World.Time.Now - nowBefore);
     }
 
+    [Fact]
+    public void A_quit_in_a_later_step_ends_the_drawn_frame_there_and_its_prefs_write_still_happens()
+    {
+        using var tw = new TestWorld(scene => scene.CreateObject("Quitter").AddComponent<Probe>());
+        int steps = 0;
+        tw.Find("Quitter").GetComponent<Probe>()!.OnFrameDo = p =>
+        {
+            if (++steps != 2)
+                return;
+            p.World.Prefs.SetInt("Quit", 1);
+            p.World.App.Quit();
+        };
+        tw.World.StepsPerFrame = 4;
+        int saves = tw.Store.SaveCount;
+
+        tw.World.StepFrame(TestWorld.Delta);
+
+        Assert.Equal(2, steps);
+        Assert.Equal(2, tw.World.Time.FrameCount);
+        Assert.Equal(saves + 1, tw.Store.SaveCount);
+        Assert.Equal(PrefValue.Of(1), tw.Store.Saved["Quit"]);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 2)]
