@@ -1,8 +1,9 @@
 using System.Collections;
+using Wavewarden.Engine;
 
 namespace Wavewarden.Bench.Workloads;
 
-/// <summary>A drifter that also hosts a routine resumed every frame.</summary>
+/// <summary>A drifter that also hosts a routine resumed every frame, waiting a frame or no time by turns.</summary>
 public sealed class PulsingDrifter : Drifter
 {
     public long Pulses;
@@ -14,7 +15,8 @@ public sealed class PulsingDrifter : Drifter
         while (true)
         {
             Pulses++;
-            yield return null;
+            // A wait of no seconds comes due next frame: a yielded wait must allocate nothing either.
+            yield return (Pulses & 1) == 0 ? null : Wait.Seconds(0f);
         }
     }
 }

@@ -94,6 +94,35 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_wait_kept_and_yielded_again_keeps_its_duration_and_kind_however_many_others_are_asked_for()
+    {
+        using var tw = NewWorld();
+        var probe = HostProbe(tw);
+        probe.Journal = null;
+        var kept = Wait.Seconds(0.5f);
+        var real = Wait.RealSeconds(0.5f);
+        for (int i = 0; i < 1000; i++)
+        {
+            Wait.Seconds(i * 0.01f);
+            Wait.RealSeconds(i * 0.01f);
+        }
+        IEnumerator Twice()
+        {
+            yield return kept;
+            Note(tw, "first");
+            yield return kept;
+            Note(tw, "second");
+        }
+
+        probe.StartRoutine(Twice());
+        tw.Frames(8);
+
+        Assert.Equal(new[] { "first@4", "second@8" }, _journal);
+        Assert.Equal((0.5f, false), (kept.Duration, kept.Real));
+        Assert.Equal((0.5f, true), (real.Duration, real.Real));
+    }
+
+    [Fact]
     public void Scaled_wait_stands_still_while_paused()
     {
         using var tw = NewWorld();
@@ -207,6 +236,52 @@ public class RoutineTests
 
         Assert.True(fresh.IsRunning);
         Assert.Equal(new[] { "tick@1", "tick@2", "tick@3" }, _journal);
+    }
+
+    [Fact]
+    public void Routines_resume_in_start_order_while_others_end_and_start_mid_walk_and_the_gaps_close()
+    {
+        using var tw = NewWorld();
+        var probe = HostProbe(tw);
+        probe.Journal = null;
+        var handles = new Dictionary<string, RoutineHandle>();
+        IEnumerator Named(string name, Action? onSecondStep = null)
+        {
+            for (int step = 1; ; step++)
+            {
+                _journal.Add(name);
+                if (step == 2)
+                    onSecondStep?.Invoke();
+                yield return null;
+            }
+        }
+        handles["A"] = probe.StartRoutine(Named("A"));
+        // B's second step ends two routines not yet resumed in that walk and starts one in a record they freed.
+        handles["B"] = probe.StartRoutine(Named("B", () =>
+        {
+            probe.StopRoutine(handles["D"]);
+            probe.StopRoutine(handles["E"]);
+            handles["G"] = probe.StartRoutine(Named("G"));
+        }));
+        foreach (var name in new[] { "C", "D", "E", "F" })
+            handles[name] = probe.StartRoutine(Named(name));
+
+        void Frame()
+        {
+            _journal.Add("|");
+            tw.Frames();
+        }
+        Frame();
+        Frame();
+        // The stale handles name records that may run G now: they stop nothing.
+        probe.StopRoutine(handles["D"]);
+        probe.StopRoutine(handles["E"]);
+        Frame();
+        probe.StopRoutine(handles["G"]);
+        Frame();
+
+        Assert.Equal("A B C D E F | A B G C F | A B C F G | A B C F G | A B C F", string.Join(" ", _journal));
+        Assert.Equal(4, tw.World.Routines.RunningCount);
     }
 
     [Theory]

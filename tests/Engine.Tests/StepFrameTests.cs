@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Wavewarden.Engine.Tests;
@@ -30,6 +31,75 @@ public class StepFrameTests
         }, seen);
         Assert.Equal(8, tw.World.Time.FrameCount);
         Assert.Equal(8 * TestWorld.Delta, tw.World.Time.Now, 5);
+    }
+
+    [Theory]
+    [InlineData("real wait", 1, 8)]
+    [InlineData("real wait", 2, 8)]
+    [InlineData("real wait", 4, 8)]
+    [InlineData("unscaled tween", 4, 8)]
+    [InlineData("scaled wait", 1, 8)]
+    [InlineData("scaled wait", 4, 2)]
+    [InlineData("scaled tween", 4, 2)]
+    public void A_second_of_real_time_is_a_second_of_drawn_frames_at_every_speed_while_game_time_runs_faster(
+        string what, int speed, int drawnFrames)
+    {
+        using var tw = new TestWorld(scene => scene.CreateObject("Host").AddComponent<Probe>());
+        tw.Frames();
+        var host = tw.Find("Host").GetComponent<Probe>()!;
+        float heard = 0f;
+        host.OnFrameDo = p => heard += p.World.Time.UnscaledDelta;
+        double realBefore = tw.World.Time.RealNow, nowBefore = tw.World.Time.Now;
+        tw.World.StepsPerFrame = speed;
+        bool done = false;
+        IEnumerator After(WaitTime wait)
+        {
+            yield return wait;
+            done = true;
+        }
+        var box = new Box();
+        if (what == "real wait")
+            host.StartRoutine(After(Wait.RealSeconds(1f)));
+        else if (what == "scaled wait")
+            host.StartRoutine(After(Wait.Seconds(1f)));
+        else
+            tw.World.Tweens.To(box, () => box.Value, v => box.Value = v, 1f, 1f)
+                .UseUnscaledTime(what == "unscaled tween").OnCompleted(() => done = true);
+
+        int frames = 0;
+        while (!done && frames < 20)
+        {
+            tw.World.StepFrame(TestWorld.Delta);
+            frames++;
+        }
+
+        Assert.Equal(drawnFrames, frames);
+        Assert.Equal(frames * TestWorld.Delta, tw.World.Time.RealNow - realBefore);
+        Assert.Equal(frames * TestWorld.Delta, heard);
+        Assert.Equal(frames * speed * TestWorld.Delta, tw.World.Time.Now - nowBefore);
+    }
+
+    [Fact]
+    public void A_quit_in_a_later_step_ends_the_drawn_frame_there_and_its_prefs_write_still_happens()
+    {
+        using var tw = new TestWorld(scene => scene.CreateObject("Quitter").AddComponent<Probe>());
+        int steps = 0;
+        tw.Find("Quitter").GetComponent<Probe>()!.OnFrameDo = p =>
+        {
+            if (++steps != 2)
+                return;
+            p.World.Prefs.SetInt("Quit", 1);
+            p.World.App.Quit();
+        };
+        tw.World.StepsPerFrame = 4;
+        int saves = tw.Store.SaveCount;
+
+        tw.World.StepFrame(TestWorld.Delta);
+
+        Assert.Equal(2, steps);
+        Assert.Equal(2, tw.World.Time.FrameCount);
+        Assert.Equal(saves + 1, tw.Store.SaveCount);
+        Assert.Equal(PrefValue.Of(1), tw.Store.Saved["Quit"]);
     }
 
     [Theory]

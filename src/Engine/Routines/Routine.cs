@@ -2,14 +2,6 @@ using System.Collections;
 
 namespace Wavewarden.Engine;
 
-internal enum RoutineWait
-{
-    Frame,
-    Scaled,
-    Real,
-    Other,
-}
-
 /// <summary>One running routine: a stack of enumerators (a yielded routine runs inside its caller) and what it waits for.</summary>
 internal sealed class Routine
 {
@@ -21,4 +13,7 @@ internal sealed class Routine
     public RoutineWait Wait;
     public double ResumeAt;
     public RoutineHandle Awaited;
+
+    /// <summary>Its slot in the scheduler's list while it runs, else -1.</summary>
+    public int Slot = -1;
 }

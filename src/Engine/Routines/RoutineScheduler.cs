@@ -2,27 +2,21 @@ using System.Collections;
 
 namespace Wavewarden.Engine;
 
-/// <summary>Resumes the world's routines once per frame; records are pooled so steady running allocates nothing.</summary>
+/// <summary>
+/// Resumes the world's routines once per step, in the order they started. Records are pooled and
+/// live in slots, so steady running allocates nothing and a routine that ends leaves a gap.
+/// </summary>
 public sealed class RoutineScheduler
 {
+    private static readonly Action<Routine, int, int> Moved = static (routine, _, to) => routine.Slot = to;
+
     private readonly World _world;
-    private readonly List<Routine> _running = new();
+    private readonly SlotList<Routine> _running = new();
     private readonly Stack<Routine> _free = new();
-    private bool _hasEnded;
 
     internal RoutineScheduler(World world) => _world = world;
 
-    public int RunningCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _running.Count; i++)
-                if (_running[i].Active)
-                    n++;
-            return n;
-        }
-    }
+    public int RunningCount => _running.Count;
 
     /// <summary>Running routines whose host is destroyed or gone with its scene (a soak run counts them).</summary>
     public int StrayCount
@@ -30,8 +24,8 @@ public sealed class RoutineScheduler
         get
         {
             int n = 0;
-            for (int i = 0; i < _running.Count; i++)
-                if (_running[i].Active && !_world.Scenes.IsLive(_running[i].Host))
+            foreach (var r in _running)
+                if (!_world.Scenes.IsLive(r.Host))
                     n++;
             return n;
         }
@@ -53,7 +47,7 @@ public sealed class RoutineScheduler
         routine.Wait = RoutineWait.Frame;
         routine.Stack.Add(body);
         host.RoutineCount++;
-        _running.Add(routine);
+        routine.Slot = _running.Add(routine);
         var handle = new RoutineHandle(routine, routine.Generation);
         Advance(routine);
         return handle;
@@ -69,28 +63,23 @@ public sealed class RoutineScheduler
     {
         if (host.RoutineCount == 0)
             return;
-        for (int i = 0; i < _running.Count; i++)
-        {
-            var r = _running[i];
-            if (r.Active && r.Host == host)
+        foreach (var r in _running)
+            if (r.Host == host)
                 End(r);
-        }
     }
 
-    /// <summary>The routine phase of a frame. Routines started during this frame already ran their first step.</summary>
+    /// <summary>
+    /// The routine phase of a step. Routines started during this step already ran their first step;
+    /// those started during the walk wait for the next.
+    /// </summary>
     internal void ResumeAll()
     {
         int frame = _world.Time.FrameCount;
-        int count = _running.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var r = _running[i];
-            if (!r.Active || r.StartFrame == frame || !IsReady(r))
-                continue;
-            Advance(r);
-        }
-        if (_hasEnded)
-            Compact();
+        foreach (var r in _running)
+            if (r.StartFrame != frame && IsReady(r))
+                Advance(r);
+        // Gaps cost the walk little: close them once they are an eighth of the slots.
+        _running.Compact(Moved, _running.End / 8 + 1);
     }
 
     private bool IsReady(Routine r) => r.Wait switch
@@ -160,6 +149,8 @@ public sealed class RoutineScheduler
             return;
         r.Active = false;
         r.Generation++;
+        _running.RemoveAt(r.Slot);
+        r.Slot = -1;
         // Stopped routines still run their finally blocks.
         for (int i = r.Stack.Count - 1; i >= 0; i--)
             (r.Stack[i] as IDisposable)?.Dispose();
@@ -168,21 +159,7 @@ public sealed class RoutineScheduler
         if (r.Host is not null)
             r.Host.RoutineCount--;
         r.Host = null;
-        _hasEnded = true;
-    }
-
-    private void Compact()
-    {
-        _hasEnded = false;
-        int write = 0;
-        for (int read = 0; read < _running.Count; read++)
-        {
-            var r = _running[read];
-            if (r.Active)
-                _running[write++] = r;
-            else
-                _free.Push(r);
-        }
-        _running.RemoveRange(write, _running.Count - write);
+        // Its slot is a gap now and its handles are stale: the record may serve the next start at once.
+        _free.Push(r);
     }
 }

@@ -7,21 +7,8 @@ public static class Wait
     public const object? NextFrame = null;
 
     /// <summary>Seconds of scaled game time: stands still while the time scale is 0.</summary>
-    public static WaitTime Seconds(float seconds) => new(seconds, real: false);
+    public static WaitTime Seconds(float seconds) => WaitTime.Of(seconds, real: false);
 
-    /// <summary>Seconds of real time, whatever the time scale.</summary>
-    public static WaitTime RealSeconds(float seconds) => new(seconds, real: true);
-}
-
-public sealed class WaitTime
-{
-    internal WaitTime(float seconds, bool real)
-    {
-        Duration = seconds;
-        Real = real;
-    }
-
-    public float Duration { get; }
-
-    public bool Real { get; }
+    /// <summary>Seconds of real time, whatever the time scale or the game speed.</summary>
+    public static WaitTime RealSeconds(float seconds) => WaitTime.Of(seconds, real: true);
 }

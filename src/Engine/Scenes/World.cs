@@ -5,17 +5,15 @@ namespace Wavewarden.Engine;
 /// <summary>
 /// One running game: clock, input, prefs, log, random source, scenes and routines. Everything a
 /// component needs is reached through its scene's world, so several worlds can run side by side.
-/// The host calls <see cref="StepFrame"/> once per drawn frame with the real frame time.
+/// The host calls <see cref="StepFrame"/> once per drawn frame with the real frame time; the
+/// frame's order is one table of phases, walked once per step.
 /// </summary>
 public sealed class World : IDisposable
 {
     [ThreadStatic]
     private static World? _current;
 
-    private readonly List<IFrameSystem> _contactSystems = new();
-    private readonly List<IFrameSystem> _animationSystems = new();
-    private readonly List<FrameSection> _contactSections = new();
-    private readonly List<FrameSection> _animationSections = new();
+    private readonly FramePhase[] _phases;
     private long _sequence;
     private long _profiledBytes;
     private int _stepsPerFrame = 1;
@@ -41,21 +39,14 @@ public sealed class World : IDisposable
         Cameras = new Cameras();
         Lighting = new Lighting();
         Physics = new Physics(this);
-        AddSystem(FramePhase.Contacts, Physics, FrameSection.Physics);
         Tweens = new Tweens(this);
-        AddSystem(FramePhase.Animation, Tweens, FrameSection.Tweens);
         Navigation = new Navigation(this);
-        AddSystem(FramePhase.Animation, Navigation, FrameSection.Navigation);
         Audio = new Audio(this);
-        AddSystem(FramePhase.Animation, Audio, FrameSection.Audio);
         Animators = new Animators(this);
-        AddSystem(FramePhase.Animation, Animators, FrameSection.Animators);
         Renderers = new DrawableSet<Renderer>();
         Markers = new DrawableSet<Marker>();
-        // Layout last, after tweens and animators have moved things this frame.
         UI = new UISystem(this);
-        AddSystem(FramePhase.Contacts, UI, FrameSection.UIInput);
-        AddSystem(FramePhase.Animation, UI.LayoutPass, FrameSection.Layout);
+        _phases = Schedule();
         _current = this;
     }
 
@@ -123,88 +114,45 @@ public sealed class World : IDisposable
 
     public void MakeCurrent() => _current = this;
 
+    // The frame, in order. A drawn frame at a game speed of N walks this table N times, one step
+    // each: game-time phases run in every step, drawn-frame phases in one, with the real frame time.
+    private FramePhase[] Schedule()
+    {
+        return new FramePhase[]
+        {
+            new(FrameSection.Starts, PhaseClock.GameTime, Time.AdvanceStep),
+            new(FrameSection.Starts, PhaseClock.DrawnFrame, Time.AdvanceReal),
+            // The sources are polled once; the later steps see the held state without its edges,
+            // so a click or a key press reaches exactly one step.
+            new(FrameSection.Starts, PhaseClock.DrawnFrame, () => Input.Poll(Time.FrameCount), Input.Hold),
+            new(FrameSection.Starts, PhaseClock.GameTime, Lifecycle.RunStarts),
+            new(FrameSection.Physics, PhaseClock.GameTime, ((IFrameSystem)Physics).Step),
+            new(FrameSection.UIInput, PhaseClock.DrawnFrame, ((IFrameSystem)UI).Step),
+            new(FrameSection.Behaviours, PhaseClock.GameTime, Lifecycle.RunFrame),
+            // Real-time waits and unscaled tweens come due only when real time moves, in a drawn
+            // frame's first step: within the same walk, so their order with the others is kept.
+            new(FrameSection.Routines, PhaseClock.GameTime, Routines.ResumeAll),
+            new(FrameSection.Tweens, PhaseClock.GameTime, ((IFrameSystem)Tweens).Step),
+            new(FrameSection.Navigation, PhaseClock.GameTime, ((IFrameSystem)Navigation).Step),
+            new(FrameSection.Audio, PhaseClock.DrawnFrame, ((IFrameSystem)Audio).Step),
+            new(FrameSection.Animators, PhaseClock.GameTime, ((IFrameSystem)Animators).Step),
+            // Layout last, after tweens and animators have moved things this frame.
+            new(FrameSection.Layout, PhaseClock.DrawnFrameEnd, UI.LayoutPass.Step),
+            new(FrameSection.AfterFrame, PhaseClock.GameTime, Lifecycle.RunAfterFrame),
+            new(FrameSection.Destroys, PhaseClock.GameTime, Lifecycle.ProcessDestroys),
+            new(FrameSection.Destroys, PhaseClock.GameTime, Scenes.ProcessPending),
+            new(FrameSection.Destroys, PhaseClock.GameTime, Lifecycle.Sweep),
+            new(FrameSection.Flush, PhaseClock.DrawnFrameEnd, Prefs.FlushChanges),
+            new(FrameSection.Flush, PhaseClock.DrawnFrameEnd, Log.Flush),
+        };
+    }
+
     /// <summary>
-    /// One frame: time, input, start steps, frame hooks, routines, after-frame hooks, then
-    /// destroys and scene loads, then the prefs write if anything changed.
+    /// One drawn frame of a single step, whatever <see cref="StepsPerFrame"/> says: time, input, start
+    /// steps, frame hooks, routines, after-frame hooks, then destroys and scene loads, then the prefs
+    /// write if anything changed.
     /// </summary>
-    public void Step(float unscaledDelta) => Step(unscaledDelta, pollInput: true);
-
-    private void Step(float unscaledDelta, bool pollInput)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _current = this;
-        if (Profiler is { } profiler)
-        {
-            StepProfiled(unscaledDelta, pollInput, profiler);
-            return;
-        }
-        Time.Advance(unscaledDelta);
-        if (pollInput)
-            Input.Poll(Time.FrameCount);
-        else
-            Input.Hold();
-        Lifecycle.RunStarts();
-        StepSystems(_contactSystems);
-        Lifecycle.RunFrame();
-        Routines.ResumeAll();
-        StepSystems(_animationSystems);
-        Lifecycle.RunAfterFrame();
-        Lifecycle.ProcessDestroys();
-        Scenes.ProcessPending();
-        Lifecycle.Sweep();
-        Prefs.FlushChanges();
-        Log.Flush();
-    }
-
-    // The same frame as Step, with a timestamp after each section.
-    private void StepProfiled(float unscaledDelta, bool pollInput, FrameProfiler profiler)
-    {
-        profiler.BeginFrame();
-        _profiledBytes = GC.GetAllocatedBytesForCurrentThread();
-        long t = Stopwatch.GetTimestamp();
-        Time.Advance(unscaledDelta);
-        if (pollInput)
-            Input.Poll(Time.FrameCount);
-        else
-            Input.Hold();
-        Lifecycle.RunStarts();
-        t = Mark(profiler, FrameSection.Starts, t);
-        t = StepSystems(_contactSystems, _contactSections, profiler, t);
-        Lifecycle.RunFrame();
-        t = Mark(profiler, FrameSection.Behaviours, t);
-        Routines.ResumeAll();
-        t = Mark(profiler, FrameSection.Routines, t);
-        t = StepSystems(_animationSystems, _animationSections, profiler, t);
-        Lifecycle.RunAfterFrame();
-        t = Mark(profiler, FrameSection.AfterFrame, t);
-        Lifecycle.ProcessDestroys();
-        Scenes.ProcessPending();
-        Lifecycle.Sweep();
-        t = Mark(profiler, FrameSection.Destroys, t);
-        Prefs.FlushChanges();
-        Log.Flush();
-        Mark(profiler, FrameSection.Flush, t);
-    }
-
-    private long Mark(FrameProfiler profiler, FrameSection section, long since)
-    {
-        long now = Stopwatch.GetTimestamp();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        profiler.Add(section, now - since, bytes - _profiledBytes);
-        _profiledBytes = bytes;
-        return now;
-    }
-
-    private long StepSystems(List<IFrameSystem> systems, List<FrameSection> sections, FrameProfiler profiler, long t)
-    {
-        for (int i = 0; i < systems.Count; i++)
-        {
-            systems[i].Step();
-            t = Mark(profiler, sections[i], t);
-        }
-        return t;
-    }
-
+    public void Step(float unscaledDelta) => RunFrame(unscaledDelta, 1);
 
     /// <summary>
     /// World steps per drawn frame, 1 to <see cref="MaxStepsPerFrame"/>: the game's speed. Every
@@ -219,17 +167,11 @@ public sealed class World : IDisposable
     public const int MaxStepsPerFrame = 8;
 
     /// <summary>
-    /// One drawn frame: <see cref="StepsPerFrame"/> steps of <paramref name="unscaledDelta"/>. The input
-    /// sources are polled in the first step only; the later ones see the held state without its edges,
-    /// so a click or a key press reaches exactly one step. Stops early if the game quits.
+    /// One drawn frame: <see cref="StepsPerFrame"/> steps of <paramref name="unscaledDelta"/> seconds
+    /// of game time each, and <paramref name="unscaledDelta"/> seconds of real time once. Stops
+    /// early if the game quits.
     /// </summary>
-    public void StepFrame(float unscaledDelta)
-    {
-        int steps = _stepsPerFrame;
-        Step(unscaledDelta);
-        for (int i = 1; i < steps && !App.QuitRequested; i++)
-            Step(unscaledDelta, pollInput: false);
-    }
+    public void StepFrame(float unscaledDelta) => RunFrame(unscaledDelta, _stepsPerFrame);
 
     /// <summary>Runs <paramref name="frames"/> drawn frames of <paramref name="delta"/> seconds, stopping early if the game quits.</summary>
     public int Run(int frames, float delta)
@@ -243,20 +185,47 @@ public sealed class World : IDisposable
         return done;
     }
 
+    private void RunFrame(float unscaledDelta, int steps)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _current = this;
+        var profiler = Profiler;
+        long t = 0;
+        if (profiler is not null)
+        {
+            profiler.BeginFrame();
+            _profiledBytes = GC.GetAllocatedBytesForCurrentThread();
+            t = Stopwatch.GetTimestamp();
+        }
+        Time.BeginFrame(unscaledDelta);
+        for (int step = 0; step < steps; step++)
+        {
+            if (step > 0 && App.QuitRequested)
+                break;
+            var phases = _phases;
+            for (int i = 0; i < phases.Length; i++)
+            {
+                // A quit ends the drawn frame with this step: what ends a frame runs now.
+                var run = phases[i].For(step == 0, step == steps - 1 || App.QuitRequested);
+                if (run is null)
+                    continue;
+                run();
+                if (profiler is not null)
+                    t = Mark(profiler, phases[i].Section, t);
+            }
+        }
+    }
+
+    private long Mark(FrameProfiler profiler, FrameSection section, long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        profiler.Add(section, now - since, bytes - _profiledBytes);
+        _profiledBytes = bytes;
+        return now;
+    }
+
     internal long NextSequence() => ++_sequence;
-
-    /// <summary>Adds an engine system to its phase; systems of a phase step in the order they were added.</summary>
-    internal void AddSystem(FramePhase phase, IFrameSystem system, FrameSection section)
-    {
-        (phase == FramePhase.Contacts ? _contactSystems : _animationSystems).Add(system);
-        (phase == FramePhase.Contacts ? _contactSections : _animationSections).Add(section);
-    }
-
-    private static void StepSystems(List<IFrameSystem> systems)
-    {
-        for (int i = 0; i < systems.Count; i++)
-            systems[i].Step();
-    }
 
     /// <summary>Unloads every scene (running their destroy hooks), writes prefs, lets go of their file and closes the log.</summary>
     public void Dispose()

@@ -1,23 +1,30 @@
 namespace Wavewarden.Engine;
 
-/// <summary>The world's clock: advanced once per frame by the host with the real frame time.</summary>
+/// <summary>
+/// The world's clock. The host gives it the real time of each drawn frame; at a game speed of N
+/// that frame is N steps of game time, while real time moves on once, in the frame's first step.
+/// </summary>
 public sealed class Clock
 {
     private float _timeScale = 1f;
+    private float _frameDelta;
 
-    /// <summary>Scaled seconds of the current frame (0 while the time scale is 0).</summary>
+    /// <summary>Scaled seconds of the current step (0 while the time scale is 0).</summary>
     public float Delta { get; private set; }
 
-    /// <summary>Real seconds of the current frame, whatever the time scale.</summary>
+    /// <summary>
+    /// Real seconds the current step adds, whatever the time scale: the drawn frame's time in its first
+    /// step, 0 in its further steps at a higher game speed. Summed over steps, it is real time.
+    /// </summary>
     public float UnscaledDelta { get; private set; }
 
     /// <summary>Scaled seconds since the world began.</summary>
     public double Now { get; private set; }
 
-    /// <summary>Real seconds since the world began.</summary>
+    /// <summary>Real seconds since the world began: drawn frames' time, at every game speed.</summary>
     public double RealNow { get; private set; }
 
-    /// <summary>Frames begun so far; 1 during the first frame.</summary>
+    /// <summary>Steps begun so far; 1 during the first. One per drawn frame at a game speed of 1.</summary>
     public int FrameCount { get; private set; }
 
     /// <summary>A frame longer than this counts as this long, so a stall does not teleport the game.</summary>
@@ -34,16 +41,29 @@ public sealed class Clock
         }
     }
 
-    internal void Advance(float unscaledDelta)
+    /// <summary>Takes the real time of the drawn frame about to run, clamped; every step of it lasts as long.</summary>
+    internal void BeginFrame(float unscaledDelta)
     {
         if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f)
             unscaledDelta = 0f;
         if (unscaledDelta > MaxDelta)
             unscaledDelta = MaxDelta;
+        _frameDelta = unscaledDelta;
+    }
+
+    /// <summary>One step of game time; it adds no real time until <see cref="AdvanceReal"/> says so.</summary>
+    internal void AdvanceStep()
+    {
         FrameCount++;
-        UnscaledDelta = unscaledDelta;
-        Delta = unscaledDelta * _timeScale;
+        Delta = _frameDelta * _timeScale;
         Now += Delta;
-        RealNow += unscaledDelta;
+        UnscaledDelta = 0f;
+    }
+
+    /// <summary>The drawn frame's real time, once per drawn frame.</summary>
+    internal void AdvanceReal()
+    {
+        UnscaledDelta = _frameDelta;
+        RealNow += _frameDelta;
     }
 }

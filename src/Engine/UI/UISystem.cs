@@ -141,7 +141,7 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>
     /// Lays out every group whose inputs changed and keeps scroll views in bounds. Runs in every
-    /// frame's UI step and again after the animation phase; a host may call it before drawing.
+    /// drawn frame's UI step and again after its last step's animators; a host may call it before drawing.
     /// </summary>
     public void UpdateLayout()
     {

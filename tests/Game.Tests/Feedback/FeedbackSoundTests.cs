@@ -11,6 +11,14 @@ public class FeedbackSoundTests
         GameSounds.Pop.Name, GameSounds.Hover.Name, GameSounds.Hit.Name, GameSounds.BaseHit.Name, GameSounds.GameWon.Name, GameSounds.Lose.Name,
     };
 
+    // Runs its action in every step: shots fired between the steps of one drawn frame.
+    private sealed class EveryStep : Behaviour
+    {
+        public Action? Do;
+
+        protected override void OnFrame() => Do?.Invoke();
+    }
+
     private static List<string> Played(TestGame game) =>
         game.World.Audio.Headless!.PlayedLog.Select(p => p.Clip).Where(Effects.Contains).ToList();
 
@@ -78,13 +86,25 @@ public class FeedbackSoundTests
         game.Frames(2);
         Assert.Equal(4, game.World.StepsPerFrame);
 
-        // Eight hits in a quarter second of the clock, which at x4 is a sixteenth of a second heard: one tap.
-        for (int i = 0; i < 8; i++)
+        // Eight hits, one a step, in a quarter second of the clock, which at x4 is a sixteenth of a second heard: one tap.
+        float before = enemy.Health();
+        int shots = 1;
+        game.Shoot(Field.Middle(enemy), damage: 0.01f);
+        game.Scene.CreateObject("Gun").AddComponent<EveryStep>().Do = () =>
         {
-            game.Shoot(Field.Middle(enemy), damage: 0.01f);
-            game.World.Step(game.Delta / 4f);
-        }
+            if (shots++ < 8)
+                game.Shoot(Field.Middle(enemy), damage: 0.01f);
+        };
+        game.World.StepFrame(game.Delta / 4f);
+        game.World.StepFrame(game.Delta / 4f);
+        Assert.Equal(0.08f, before - enemy.Health(), 4);
         Assert.Equal(new[] { "Hit" }, Played(game));
+
+        // Drawn frames of 0.125 s, each longer than the gap: every one taps again.
+        shots = 0;
+        game.World.StepFrame(game.Delta);
+        game.World.StepFrame(game.Delta);
+        Assert.Equal(new[] { "Hit", "Hit", "Hit" }, Played(game));
     }
 
     [Fact]

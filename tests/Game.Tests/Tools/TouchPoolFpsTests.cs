@@ -139,9 +139,10 @@ public class TouchPoolFpsTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    public void The_frame_rate_settles_from_600_to_61_at_60_frames_a_second_whatever_the_time_scale(float timeScale)
+    [InlineData(1f, 1)]
+    [InlineData(0f, 1)]
+    [InlineData(1f, 4)]
+    public void The_frame_rate_settles_from_600_to_61_at_60_frames_a_second_whatever_the_time_scale_or_game_speed(float timeScale, int speed)
     {
         using var game = new TestGame(scene =>
         {
@@ -149,11 +150,12 @@ public class TouchPoolFpsTests
             obj.AddComponent<FpsView>().fpsTMP = obj.AddComponent<TextLabel>();
         }, delta: 1f / 60f);
         game.World.Time.TimeScale = timeScale;
+        game.World.StepsPerFrame = speed;
         var label = game.Find<FpsView>().fpsTMP!;
         var readings = new List<string>();
         for (int i = 0; i < 300; i++)
         {
-            game.Frames(1);
+            game.World.StepFrame(game.Delta);
             readings.Add(label.Text);
         }
         Assert.Equal(new[] { "FPS: 600", "FPS: 316", "FPS: 222", "FPS: 175", "FPS: 147" }, readings.Take(5));

@@ -22,7 +22,11 @@ public class FpsController : IFpsCounter
 
     public string GetFps()
     {
-        deltaTime += (_clock.UnscaledDelta - deltaTime) * smoothingFactor;
+        // A faster game speed adds steps without real time: they are not frames.
+        float real = _clock.UnscaledDelta;
+        if (real <= 0f && _lastFps != int.MinValue)
+            return _lastText;
+        deltaTime += (real - deltaTime) * smoothingFactor;
         int fps = (int)MathF.Ceiling(1f / deltaTime);
         if (fps != _lastFps)
         {

@@ -65,13 +65,12 @@ public class GameFeedback : Behaviour
 
     /// <summary>
     /// Whether <paramref name="gap"/> heard seconds have passed since <paramref name="last"/>, which it
-    /// then moves on. The clock's real time runs faster by the steps per drawn frame at a higher game
-    /// speed, so the gap is stretched by them; a burst of hits in one step is one sound.
+    /// then moves on; a burst of hits in one step is one sound.
     /// </summary>
     private bool Spaced(ref double last, float gap)
     {
         double now = Time.RealNow;
-        if (now - last < gap * World.StepsPerFrame)
+        if (now - last < gap)
             return false;
         last = now;
         return true;

@@ -52,8 +52,7 @@ public class TooltipPresenter : Behaviour
 
     protected override void OnFrame()
     {
-        // Several steps make one drawn frame at a higher game speed; each takes its share of the real time.
-        float real = Time.UnscaledDelta / World.StepsPerFrame;
+        float real = Time.UnscaledDelta;
         if (Input.RawTouchCount > 0)
         {
             Leave();

@@ -1,0 +1,10 @@
+namespace Wavewarden.Engine;
+
+/// <summary>What a routine waits for before its next step.</summary>
+internal enum RoutineWait
+{
+    Frame,
+    Scaled,
+    Real,
+    Other,
+}
