@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Wavewarden.Engine;
 
@@ -14,6 +15,7 @@ public sealed class World : IDisposable
     private static World? _current;
 
     private readonly FramePhase[] _phases;
+    private readonly object?[] _systems = new object?[(int)SystemSlot.Count];
     private long _sequence;
     private long _profiledBytes;
     private int _stepsPerFrame = 1;
@@ -35,18 +37,7 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Haptics = new Haptics();
-        Screen = new Screen();
-        Cameras = new Cameras();
-        Lighting = new Lighting();
-        Physics = new Physics(this);
-        Tweens = new Tweens(this);
-        Navigation = new Navigation(this);
-        Audio = new Audio(this);
-        Animators = new Animators(this);
-        Renderers = new DrawableSet<Renderer>();
-        Markers = new DrawableSet<Marker>();
-        UI = new UISystem(this);
-        _phases = Schedule();
+        _phases = Compose?.Invoke(this) ?? throw new InvalidOperationException("The engine's systems were not installed.");
         _current = this;
     }
 
@@ -72,37 +63,23 @@ public sealed class World : IDisposable
 
     public RoutineScheduler Routines { get; }
 
-    public Tweens Tweens { get; }
-
-    public UISystem UI { get; }
-
-    public Audio Audio { get; }
-
     /// <summary>Vibration feedback.</summary>
     public Haptics Haptics { get; }
 
-    public Animators Animators { get; }
-
-    public DrawableSet<Renderer> Renderers { get; }
-
-    /// <summary>Rings, discs and lines for the host to draw over the 3D view.</summary>
-    public DrawableSet<Marker> Markers { get; }
-
-    public Navigation Navigation { get; }
-
-    /// <summary>Trigger contacts and ray casts.</summary>
-    public Physics Physics { get; }
-
-    /// <summary>The view's size in pixels; the host sets it.</summary>
-    public Screen Screen { get; }
-
-    /// <summary>The cameras, and the main one.</summary>
-    public Cameras Cameras { get; }
-
-    /// <summary>Shadows and the colour grade of the drawn view.</summary>
-    public Lighting Lighting { get; }
-
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>
+    /// Makes a new world's systems and returns its frame's phases, in order. The engine's
+    /// composition root sets it when the engine is loaded: the scenes' layer knows no system.
+    /// </summary>
+    internal static Func<World, FramePhase[]>? Compose { get; set; }
+
+    /// <summary>Puts a system in its slot, as the world is made.</summary>
+    internal void Add(SystemSlot slot, object system) => _systems[(int)slot] = system;
+
+    /// <summary>The system in <paramref name="slot"/>, which every world has from its making.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal T System<T>(SystemSlot slot) where T : class => Unsafe.As<T>(_systems[(int)slot]!);
 
     /// <summary>Times the sections of every frame while set; null (the default) costs nothing.</summary>
     public FrameProfiler? Profiler { get; set; }
@@ -113,39 +90,6 @@ public sealed class World : IDisposable
     public int FrameBehaviourCount => Lifecycle.FrameListCount;
 
     public void MakeCurrent() => _current = this;
-
-    // The frame, in order. A drawn frame at a game speed of N walks this table N times, one step
-    // each: game-time phases run in every step, drawn-frame phases in one, with the real frame time.
-    private FramePhase[] Schedule()
-    {
-        return new FramePhase[]
-        {
-            new(FrameSection.Starts, PhaseClock.GameTime, Time.AdvanceStep),
-            new(FrameSection.Starts, PhaseClock.DrawnFrame, Time.AdvanceReal),
-            // The sources are polled once; the later steps see the held state without its edges,
-            // so a click or a key press reaches exactly one step.
-            new(FrameSection.Starts, PhaseClock.DrawnFrame, () => Input.Poll(Time.FrameCount), Input.Hold),
-            new(FrameSection.Starts, PhaseClock.GameTime, Lifecycle.RunStarts),
-            new(FrameSection.Physics, PhaseClock.GameTime, ((IFrameSystem)Physics).Step),
-            new(FrameSection.UIInput, PhaseClock.DrawnFrame, ((IFrameSystem)UI).Step),
-            new(FrameSection.Behaviours, PhaseClock.GameTime, Lifecycle.RunFrame),
-            // Real-time waits and unscaled tweens come due only when real time moves, in a drawn
-            // frame's first step: within the same walk, so their order with the others is kept.
-            new(FrameSection.Routines, PhaseClock.GameTime, Routines.ResumeAll),
-            new(FrameSection.Tweens, PhaseClock.GameTime, ((IFrameSystem)Tweens).Step),
-            new(FrameSection.Navigation, PhaseClock.GameTime, ((IFrameSystem)Navigation).Step),
-            new(FrameSection.Audio, PhaseClock.DrawnFrame, ((IFrameSystem)Audio).Step),
-            new(FrameSection.Animators, PhaseClock.GameTime, ((IFrameSystem)Animators).Step),
-            // Layout last, after tweens and animators have moved things this frame.
-            new(FrameSection.Layout, PhaseClock.DrawnFrameEnd, UI.LayoutPass.Step),
-            new(FrameSection.AfterFrame, PhaseClock.GameTime, Lifecycle.RunAfterFrame),
-            new(FrameSection.Destroys, PhaseClock.GameTime, Lifecycle.ProcessDestroys),
-            new(FrameSection.Destroys, PhaseClock.GameTime, Scenes.ProcessPending),
-            new(FrameSection.Destroys, PhaseClock.GameTime, Lifecycle.Sweep),
-            new(FrameSection.Flush, PhaseClock.DrawnFrameEnd, Prefs.FlushChanges),
-            new(FrameSection.Flush, PhaseClock.DrawnFrameEnd, Log.Flush),
-        };
-    }
 
     /// <summary>
     /// One drawn frame of a single step, whatever <see cref="StepsPerFrame"/> says: time, input, start

@@ -1,3 +1,5 @@
+using Wavewarden.Engine;
+
 namespace Wavewarden.Game.Tests;
 
 /// <summary>The labels, rings and bars over the field are drawn only while no panel covers it.</summary>

@@ -1,0 +1,10 @@
+namespace Wavewarden.Engine;
+
+/// <summary>A world's sound.</summary>
+public static class AudioWorld
+{
+    extension(World world)
+    {
+        public Audio Audio => world.System<Audio>(SystemSlot.Audio);
+    }
+}

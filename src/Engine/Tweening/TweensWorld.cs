@@ -1,0 +1,10 @@
+namespace Wavewarden.Engine;
+
+/// <summary>A world's tweens.</summary>
+public static class TweensWorld
+{
+    extension(World world)
+    {
+        public Tweens Tweens => world.System<Tweens>(SystemSlot.Tweens);
+    }
+}

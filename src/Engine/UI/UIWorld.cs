@@ -1,0 +1,10 @@
+namespace Wavewarden.Engine;
+
+/// <summary>A world's interface.</summary>
+public static class UIWorld
+{
+    extension(World world)
+    {
+        public UISystem UI => world.System<UISystem>(SystemSlot.UI);
+    }
+}
