@@ -8,7 +8,7 @@ internal sealed class Routine
     public readonly List<IEnumerator> Stack = new(2);
     public int Generation;
     public bool Active;
-    public Behaviour? Host;
+    public IRoutineHost? Host;
     public int StartFrame;
     public RoutineWait Wait;
     public double ResumeAt;

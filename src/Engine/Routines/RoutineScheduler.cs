@@ -10,11 +10,19 @@ public sealed class RoutineScheduler
 {
     private static readonly Action<Routine, int, int> Moved = static (routine, _, to) => routine.Slot = to;
 
-    private readonly World _world;
+    private readonly Clock _time;
+    private readonly Log _log;
+    private readonly Action _started;
     private readonly SlotList<Routine> _running = new();
     private readonly Stack<Routine> _free = new();
 
-    internal RoutineScheduler(World world) => _world = world;
+    /// <summary>A scheduler on <paramref name="time"/>'s clocks, logging to <paramref name="log"/>; <paramref name="started"/> hears every start.</summary>
+    internal RoutineScheduler(Clock time, Log log, Action started)
+    {
+        _time = time;
+        _log = log;
+        _started = started;
+    }
 
     public int RunningCount => _running.Count;
 
@@ -25,25 +33,25 @@ public sealed class RoutineScheduler
         {
             int n = 0;
             foreach (var r in _running)
-                if (!_world.Scenes.IsLive(r.Host))
+                if (r.Host is not { IsLive: true })
                     n++;
             return n;
         }
     }
 
-    internal RoutineHandle Start(Behaviour host, IEnumerator body)
+    internal RoutineHandle Start(IRoutineHost host, IEnumerator body)
     {
-        _world.Profiler?.CountChange();
+        _started();
         ArgumentNullException.ThrowIfNull(body);
-        if (!host.Exists() || !host.SceneObject.ActiveInHierarchy)
+        if (!host.CanRunRoutines)
         {
-            _world.Log.Warning($"Routine not started on {host}: its object is hidden or destroyed.");
+            _log.Warning($"Routine not started on {host}: its object is hidden or destroyed.");
             return default;
         }
         var routine = _free.Count > 0 ? _free.Pop() : new Routine();
         routine.Active = true;
         routine.Host = host;
-        routine.StartFrame = _world.Time.FrameCount;
+        routine.StartFrame = _time.FrameCount;
         routine.Wait = RoutineWait.Frame;
         routine.Stack.Add(body);
         host.RoutineCount++;
@@ -59,7 +67,7 @@ public sealed class RoutineScheduler
             End(handle.Routine!);
     }
 
-    internal void StopAll(Behaviour host)
+    internal void StopAll(IRoutineHost host)
     {
         if (host.RoutineCount == 0)
             return;
@@ -74,7 +82,7 @@ public sealed class RoutineScheduler
     /// </summary>
     internal void ResumeAll()
     {
-        int frame = _world.Time.FrameCount;
+        int frame = _time.FrameCount;
         foreach (var r in _running)
             if (r.StartFrame != frame && IsReady(r))
                 Advance(r);
@@ -85,8 +93,8 @@ public sealed class RoutineScheduler
     private bool IsReady(Routine r) => r.Wait switch
     {
         RoutineWait.Frame => true,
-        RoutineWait.Scaled => _world.Time.Now >= r.ResumeAt,
-        RoutineWait.Real => _world.Time.RealNow >= r.ResumeAt,
+        RoutineWait.Scaled => _time.Now >= r.ResumeAt,
+        RoutineWait.Real => _time.RealNow >= r.ResumeAt,
         _ => !r.Awaited.IsRunning,
     };
 
@@ -103,7 +111,7 @@ public sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                _world.Log.Error($"Routine on {r.Host} failed: {e}");
+                _log.Error($"Routine on {r.Host} failed: {e}");
                 End(r);
                 return;
             }
@@ -127,7 +135,7 @@ public sealed class RoutineScheduler
                     return;
                 case WaitTime wait:
                     r.Wait = wait.Real ? RoutineWait.Real : RoutineWait.Scaled;
-                    r.ResumeAt = (wait.Real ? _world.Time.RealNow : _world.Time.Now) + wait.Duration;
+                    r.ResumeAt = (wait.Real ? _time.RealNow : _time.Now) + wait.Duration;
                     return;
                 case IEnumerator nested:
                     r.Stack.Add(nested);

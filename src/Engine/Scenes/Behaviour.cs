@@ -8,7 +8,7 @@ namespace Wavewarden.Engine;
 /// OnCreated, OnEnabled, then OnStarted before its first OnFrame; hiding or disabling gives
 /// OnDisabled, showing or enabling again OnEnabled; destroying gives OnDisabled (if enabled) then OnDestroyed.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : Component, IRoutineHost
 {
     private bool _enabled = true;
 
@@ -18,6 +18,16 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal bool InFrameLists;
     internal int RoutineCount;
+
+    bool IRoutineHost.CanRunRoutines => this.Exists() && SceneObject.ActiveInHierarchy;
+
+    bool IRoutineHost.IsLive => World.Scenes.IsLive(this);
+
+    int IRoutineHost.RoutineCount
+    {
+        get => RoutineCount;
+        set => RoutineCount = value;
+    }
 
     public bool Enabled
     {

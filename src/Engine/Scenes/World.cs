@@ -34,7 +34,7 @@ public sealed class World : IDisposable
         App = new App(Log, options.UrlOpener ?? new SystemUrlOpener());
         Prefs = new Prefs(options.PrefsStore ?? new MemoryPrefsStore(), Log);
         Lifecycle = new Lifecycle(this);
-        Routines = new RoutineScheduler(this);
+        Routines = new RoutineScheduler(Time, Log, () => Profiler?.CountChange());
         Scenes = new SceneManager(this);
         Haptics = new Haptics();
         _phases = Compose?.Invoke(this) ?? throw new InvalidOperationException("The engine's systems were not installed.");
