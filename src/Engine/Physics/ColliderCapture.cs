@@ -9,7 +9,8 @@ namespace Wavewarden.Engine;
 /// </summary>
 internal sealed class ColliderCapture
 {
-    private readonly SlotList<Collider> _members = new(64);
+    // The capture reads each member's object and transform.
+    private readonly SlotList<Collider> _members = new(64, link: c => c.SceneObject, largeLink: c => c.Transform);
     private readonly Action<Collider, int, int> _moved;
     private uint _nextId;
     private double _logSizeSum;
