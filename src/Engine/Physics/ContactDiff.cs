@@ -34,7 +34,7 @@ internal sealed class ContactDiff
     public void Touch(long key, Collider first, Collider second)
     {
         if (_current.Add(key, first, second) && !_previous.Contains(key))
-            Append(ref _enters, ref _enterCount, first, second);
+            Append(ref _enters, ref _enterCount, new ContactPair(first, second));
     }
 
     /// <summary>Ends a step: the last step's pairs not found again are listed as leaves.</summary>
@@ -42,7 +42,7 @@ internal sealed class ContactDiff
     {
         for (int n = 0; n < _previous.Count; n++)
             if (!_current.Contains(_previous.KeyAt(n)))
-                Append(ref _leaves, ref _leaveCount, _previous.FirstAt(n), _previous.SecondAt(n));
+                Append(ref _leaves, ref _leaveCount, _previous.PairAt(n));
     }
 
     /// <summary>Forgets the listed enters and leaves once delivered, so no collider is held by them.</summary>
@@ -54,10 +54,10 @@ internal sealed class ContactDiff
         _enterCount = 0;
     }
 
-    private static void Append(ref ContactPair[] list, ref int count, Collider a, Collider b)
+    private static void Append(ref ContactPair[] list, ref int count, ContactPair pair)
     {
         if (count == list.Length)
             Array.Resize(ref list, count * 2);
-        list[count++] = new ContactPair(a, b);
+        list[count++] = pair;
     }
 }

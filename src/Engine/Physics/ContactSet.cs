@@ -11,17 +11,15 @@ internal sealed class ContactSet
     private int[] _stamps = new int[64];
     private int _stamp = 1;
     private long[] _denseKeys = new long[32];
-    private Collider[] _first = new Collider[32];
-    private Collider[] _second = new Collider[32];
+    // Pairs as values: storing them checks no array types, as storing colliders in a collider array would.
+    private ContactPair[] _pairs = new ContactPair[32];
     private int _count;
 
     public int Count => _count;
 
     public long KeyAt(int index) => _denseKeys[index];
 
-    public Collider FirstAt(int index) => _first[index];
-
-    public Collider SecondAt(int index) => _second[index];
+    public ContactPair PairAt(int index) => _pairs[index];
 
     /// <summary>The key of a pair, the same whichever way round it is given.</summary>
     public static long Key(Collider a, Collider b) =>
@@ -30,8 +28,7 @@ internal sealed class ContactSet
     public void Clear()
     {
         // Drop the references so destroyed colliders are not held.
-        Array.Clear(_first, 0, _count);
-        Array.Clear(_second, 0, _count);
+        Array.Clear(_pairs, 0, _count);
         _count = 0;
         if (++_stamp == int.MaxValue)
         {
@@ -64,12 +61,10 @@ internal sealed class ContactSet
         if (_count == _denseKeys.Length)
         {
             Array.Resize(ref _denseKeys, _count * 2);
-            Array.Resize(ref _first, _count * 2);
-            Array.Resize(ref _second, _count * 2);
+            Array.Resize(ref _pairs, _count * 2);
         }
         _denseKeys[_count] = key;
-        _first[_count] = first;
-        _second[_count] = second;
+        _pairs[_count] = new ContactPair(first, second);
         _count++;
         return true;
     }

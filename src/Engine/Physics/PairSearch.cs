@@ -66,13 +66,15 @@ internal sealed class PairSearch
         TestPair(e.Slot, f.Slot);
     }
 
+    // Reads layers and low x from the keys beside the entries, in order, rather than from each collider's bounds.
     private void SearchSortedBucket(CellEntry[] sorted, int start, int end)
     {
         var bounds = _capture.Bounds;
+        var keys = _hash.EntryKeys;
         int runs = 0;
         for (int i = start; i < end; i++)
         {
-            int layer = bounds[sorted[i].Slot].Layer;
+            int layer = SpatialHash.LayerOf(keys[i]);
             if (runs == 0 || _runLayer[runs - 1] != layer)
             {
                 _runStart[runs] = i;
@@ -94,11 +96,10 @@ internal sealed class PairSearch
                     int runEnd = _runStart[q + 1];
                     for (int j = q == r ? i + 1 : _runStart[q]; j < runEnd; j++)
                     {
-                        var f = sorted[j];
                         // Sorted along x within the run: the rest begin beyond this entry's end.
-                        if (bounds[f.Slot].Min.X > maxX)
+                        if (SpatialHash.MinXOf(keys[j]) > maxX)
                             break;
-                        TestEntries(e, f);
+                        TestEntries(e, sorted[j]);
                     }
                 }
             }

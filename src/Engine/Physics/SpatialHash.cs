@@ -43,6 +43,9 @@ internal sealed class SpatialHash
 
     public CellEntry[] Entries => _sorted;
 
+    /// <summary>Beside <see cref="Entries"/>: each entry's layer and low x, see <see cref="LayerOf"/> and <see cref="MinXOf"/>.</summary>
+    public long[] EntryKeys => _entryKey;
+
     /// <summary>The slots of the oversized colliders, in slot order.</summary>
     public ReadOnlySpan<int> Oversized => _oversizedList.AsSpan(0, _oversizedCount);
 
@@ -157,6 +160,16 @@ internal sealed class SpatialHash
         int bits = BitConverter.SingleToInt32Bits(minX);
         uint ordered = bits < 0 ? ~(uint)bits : (uint)bits | 0x80000000u;
         return ((long)layer << 32) | ordered;
+    }
+
+    public static int LayerOf(long key) => (int)(key >> 32);
+
+    /// <summary>The low x a key was made from, bit for bit.</summary>
+    public static float MinXOf(long key)
+    {
+        uint ordered = (uint)key;
+        int bits = (ordered & 0x80000000u) != 0 ? (int)(ordered & 0x7FFFFFFFu) : (int)~ordered;
+        return BitConverter.Int32BitsToSingle(bits);
     }
 
     public static int Cell(float coordinate, float inverse) => (int)MathF.Floor(coordinate * inverse);
