@@ -7,8 +7,8 @@ namespace Wavewarden.Engine;
 /// </summary>
 internal sealed class ContactSet
 {
-    private long[] _keys = new long[64];
-    private int[] _stamps = new int[64];
+    // Key and stamp side by side, so a probe reads one place.
+    private Entry[] _table = new Entry[64];
     private int _stamp = 1;
     private long[] _denseKeys = new long[32];
     // Pairs as values: storing them checks no array types, as storing colliders in a collider array would.
@@ -32,16 +32,17 @@ internal sealed class ContactSet
         _count = 0;
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_stamps);
+            Array.Clear(_table);
             _stamp = 1;
         }
     }
 
     public bool Contains(long key)
     {
-        int mask = _keys.Length - 1;
-        for (int i = Slot(key, mask); _stamps[i] == _stamp; i = (i + 1) & mask)
-            if (_keys[i] == key)
+        var table = _table;
+        int mask = table.Length - 1;
+        for (int i = Slot(key, mask); table[i].Stamp == _stamp; i = (i + 1) & mask)
+            if (table[i].Key == key)
                 return true;
         return false;
     }
@@ -49,15 +50,15 @@ internal sealed class ContactSet
     /// <summary>Adds the pair; false if it was there already.</summary>
     public bool Add(long key, Collider first, Collider second)
     {
-        if ((_count + 1) * 2 > _keys.Length)
+        if ((_count + 1) * 2 > _table.Length)
             Grow();
-        int mask = _keys.Length - 1;
+        var table = _table;
+        int mask = table.Length - 1;
         int i = Slot(key, mask);
-        for (; _stamps[i] == _stamp; i = (i + 1) & mask)
-            if (_keys[i] == key)
+        for (; table[i].Stamp == _stamp; i = (i + 1) & mask)
+            if (table[i].Key == key)
                 return false;
-        _keys[i] = key;
-        _stamps[i] = _stamp;
+        table[i] = new Entry(key, _stamp);
         if (_count == _denseKeys.Length)
         {
             Array.Resize(ref _denseKeys, _count * 2);
@@ -73,19 +74,19 @@ internal sealed class ContactSet
 
     private void Grow()
     {
-        int size = _keys.Length * 2;
-        _keys = new long[size];
-        _stamps = new int[size];
+        int size = _table.Length * 2;
+        _table = new Entry[size];
         _stamp = 1;
         int mask = size - 1;
         for (int n = 0; n < _count; n++)
         {
             long key = _denseKeys[n];
             int i = Slot(key, mask);
-            while (_stamps[i] == _stamp)
+            while (_table[i].Stamp == _stamp)
                 i = (i + 1) & mask;
-            _keys[i] = key;
-            _stamps[i] = _stamp;
+            _table[i] = new Entry(key, _stamp);
         }
     }
+
+    private readonly record struct Entry(long Key, int Stamp);
 }
