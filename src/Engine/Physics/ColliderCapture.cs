@@ -18,6 +18,9 @@ internal sealed class ColliderCapture
     // Kept from one step to the next, by slot: where it stood at the last step, only valid while it was live then.
     private Vector3[] _lastCenter = new Vector3[64];
     private bool[] _wasLive = new bool[64];
+    // The log of its largest extent at the last step, and that extent: most colliders keep their size.
+    private float[] _extent = new float[64];
+    private double[] _logExtent = new double[64];
 
     // This step's capture, by slot.
     private bool[] _captured = new bool[64];
@@ -79,8 +82,8 @@ internal sealed class ColliderCapture
     public void Capture()
     {
         int end = _members.End;
-        // A few gaps cost the walk little; closing them moves every later member.
-        if (_members.Compact(_moved, Math.Max(16, _members.Count / 8)))
+        // Gaps cost every pass over the arrays by slot; closing them moves every later member.
+        if (_members.Compact(_moved, Math.Max(16, _members.Count / 32)))
         {
             Array.Clear(_captured, _members.End, end - _members.End);
             Array.Clear(_objects, _members.End, end - _members.End);
@@ -103,7 +106,13 @@ internal sealed class ColliderCapture
                 continue;
             }
             var size = shape.Max - shape.Min;
-            _logSizeSum += Math.Log(Math.Max(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 1e-4f));
+            float extent = Math.Max(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 1e-4f);
+            if (BitConverter.SingleToInt32Bits(extent) != BitConverter.SingleToInt32Bits(_extent[slot]))
+            {
+                _extent[slot] = extent;
+                _logExtent[slot] = Math.Log(extent);
+            }
+            _logSizeSum += _logExtent[slot];
             if (_wasLive[slot])
             {
                 var last = _lastCenter[slot];
@@ -134,12 +143,16 @@ internal sealed class ColliderCapture
         collider.Slot = to;
         _lastCenter[to] = _lastCenter[from];
         _wasLive[to] = _wasLive[from];
+        _extent[to] = _extent[from];
+        _logExtent[to] = _logExtent[from];
     }
 
     private void Grow(int size)
     {
         Array.Resize(ref _lastCenter, size);
         Array.Resize(ref _wasLive, size);
+        Array.Resize(ref _extent, size);
+        Array.Resize(ref _logExtent, size);
         Array.Resize(ref _captured, size);
         Array.Resize(ref _shapes, size);
         Array.Resize(ref _bounds, size);
