@@ -37,6 +37,28 @@ public class SlotListTests
     }
 
     [Fact]
+    public void Links_are_asked_only_of_members_and_change_nothing_a_walk_sees()
+    {
+        var asked = new List<string>();
+        var list = new SlotList<string>(2, link: s => { asked.Add(s); return s.Length > 1 ? s : null; }, largeLink: s => s);
+        for (int i = 0; i < 20; i++)
+            list.Add(i.ToString());
+        list.RemoveAt(6);
+        var seen = new List<string>();
+        foreach (var item in list)
+        {
+            seen.Add(item);
+            if (item == "3")
+                list.RemoveAt(8);
+        }
+        var expected = Enumerable.Range(0, 20).Where(i => i != 6 && i != 8).Select(i => i.ToString()).ToList();
+        Assert.Equal(expected, seen);
+        Assert.DoesNotContain("6", asked);
+        Assert.DoesNotContain("8", asked);
+        Assert.Equal(expected, Walked(list));
+    }
+
+    [Fact]
     public void Compacting_keeps_the_order_and_reports_every_move()
     {
         var list = Of("a", "b", "c", "d", "e");

@@ -8,19 +8,30 @@ namespace Wavewarden.Engine;
 /// <see cref="Compact"/>, which keeps the members' order and reports every move, so state an owner
 /// keeps in its own arrays by slot moves with its member. The one walk over thousands of members
 /// that loads the next ones early: systems walk with <see cref="GetEnumerator"/> and prefetch nothing
-/// themselves.
+/// themselves. A member whose walk reads objects it names (its scene object, its transform) has them
+/// loaded early too when the list is told how to find them.
 /// </summary>
 public sealed class SlotList<T> where T : class
 {
     // How far ahead a walk asks for the next member: enough to cover a load from memory.
     private const int Ahead = 4;
 
+    private readonly Func<T, object?>? _link;
+    private readonly Func<T, object?>? _largeLink;
     private T?[] _items;
     private int _end;
     private int _count;
     private int _walks;
 
-    public SlotList(int capacity = 16) => _items = new T?[Math.Max(capacity, 4)];
+    /// <param name="capacity">Slots held before the storage first grows.</param>
+    /// <param name="link">An object each member names that a walk reads too, loaded a few members ahead.</param>
+    /// <param name="largeLink">The same for an object as large as a transform.</param>
+    public SlotList(int capacity = 16, Func<T, object?>? link = null, Func<T, object?>? largeLink = null)
+    {
+        _items = new T?[Math.Max(capacity, 4)];
+        _link = link;
+        _largeLink = largeLink;
+    }
 
     /// <summary>Members held, gaps not counted.</summary>
     public int Count => _count;
@@ -128,11 +139,29 @@ public sealed class SlotList<T> where T : class
 
         public bool MoveNext()
         {
-            var items = _list._items;
+            var list = _list;
+            var items = list._items;
+            bool linked = list._link is not null || list._largeLink is not null;
             while (!_done && ++_slot < _end)
             {
-                if (_slot + Ahead < _end)
-                    Prefetch.Object(items[_slot + Ahead]);
+                if (!linked)
+                {
+                    if (_slot + Ahead < _end)
+                        Prefetch.Object(items[_slot + Ahead]);
+                }
+                else
+                {
+                    // In two steps: the member farther ahead, then what the one loaded earlier names.
+                    if (_slot + 2 * Ahead < _end)
+                        Prefetch.Object(items[_slot + 2 * Ahead]);
+                    if (_slot + Ahead < _end && items[_slot + Ahead] is { } next)
+                    {
+                        if (list._link is not null)
+                            Prefetch.Object(list._link(next));
+                        if (list._largeLink is not null)
+                            Prefetch.Large(list._largeLink(next));
+                    }
+                }
                 if (items[_slot] is not null)
                     return true;
             }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Wavewarden.Engine;
 
 /// <summary>
@@ -25,14 +23,10 @@ public abstract class Collider : Component
     // Unique within its world, so a pair key never names a newer collider by mistake.
     internal uint Id;
 
-    internal bool Registered;
+    // Its slot among the world's colliders, or -1 while not registered.
+    internal int Slot = -1;
 
-    // Where the collider was at the last contact step, for sweeping; only valid while it was live then.
-    internal Vector3 LastCenter;
-    internal bool WasLive;
-
-    // Its slot in the shapes captured at the last contact step, or -1.
-    internal int CapturedIndex = -1;
+    internal bool Registered => Slot >= 0;
 
     internal override void OnAddedToWorld() => World.Physics.Register(this);
 

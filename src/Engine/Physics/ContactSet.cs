@@ -7,21 +7,19 @@ namespace Wavewarden.Engine;
 /// </summary>
 internal sealed class ContactSet
 {
-    private long[] _keys = new long[64];
-    private int[] _stamps = new int[64];
+    // Key and stamp side by side, so a probe reads one place.
+    private Entry[] _table = new Entry[64];
     private int _stamp = 1;
     private long[] _denseKeys = new long[32];
-    private Collider[] _first = new Collider[32];
-    private Collider[] _second = new Collider[32];
+    // Pairs as values: storing them checks no array types, as storing colliders in a collider array would.
+    private ContactPair[] _pairs = new ContactPair[32];
     private int _count;
 
     public int Count => _count;
 
     public long KeyAt(int index) => _denseKeys[index];
 
-    public Collider FirstAt(int index) => _first[index];
-
-    public Collider SecondAt(int index) => _second[index];
+    public ContactPair PairAt(int index) => _pairs[index];
 
     /// <summary>The key of a pair, the same whichever way round it is given.</summary>
     public static long Key(Collider a, Collider b) =>
@@ -30,21 +28,21 @@ internal sealed class ContactSet
     public void Clear()
     {
         // Drop the references so destroyed colliders are not held.
-        Array.Clear(_first, 0, _count);
-        Array.Clear(_second, 0, _count);
+        Array.Clear(_pairs, 0, _count);
         _count = 0;
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_stamps);
+            Array.Clear(_table);
             _stamp = 1;
         }
     }
 
     public bool Contains(long key)
     {
-        int mask = _keys.Length - 1;
-        for (int i = Slot(key, mask); _stamps[i] == _stamp; i = (i + 1) & mask)
-            if (_keys[i] == key)
+        var table = _table;
+        int mask = table.Length - 1;
+        for (int i = Slot(key, mask); table[i].Stamp == _stamp; i = (i + 1) & mask)
+            if (table[i].Key == key)
                 return true;
         return false;
     }
@@ -52,24 +50,22 @@ internal sealed class ContactSet
     /// <summary>Adds the pair; false if it was there already.</summary>
     public bool Add(long key, Collider first, Collider second)
     {
-        if ((_count + 1) * 2 > _keys.Length)
+        if ((_count + 1) * 2 > _table.Length)
             Grow();
-        int mask = _keys.Length - 1;
+        var table = _table;
+        int mask = table.Length - 1;
         int i = Slot(key, mask);
-        for (; _stamps[i] == _stamp; i = (i + 1) & mask)
-            if (_keys[i] == key)
+        for (; table[i].Stamp == _stamp; i = (i + 1) & mask)
+            if (table[i].Key == key)
                 return false;
-        _keys[i] = key;
-        _stamps[i] = _stamp;
+        table[i] = new Entry(key, _stamp);
         if (_count == _denseKeys.Length)
         {
             Array.Resize(ref _denseKeys, _count * 2);
-            Array.Resize(ref _first, _count * 2);
-            Array.Resize(ref _second, _count * 2);
+            Array.Resize(ref _pairs, _count * 2);
         }
         _denseKeys[_count] = key;
-        _first[_count] = first;
-        _second[_count] = second;
+        _pairs[_count] = new ContactPair(first, second);
         _count++;
         return true;
     }
@@ -78,19 +74,19 @@ internal sealed class ContactSet
 
     private void Grow()
     {
-        int size = _keys.Length * 2;
-        _keys = new long[size];
-        _stamps = new int[size];
+        int size = _table.Length * 2;
+        _table = new Entry[size];
         _stamp = 1;
         int mask = size - 1;
         for (int n = 0; n < _count; n++)
         {
             long key = _denseKeys[n];
             int i = Slot(key, mask);
-            while (_stamps[i] == _stamp)
+            while (_table[i].Stamp == _stamp)
                 i = (i + 1) & mask;
-            _keys[i] = key;
-            _stamps[i] = _stamp;
+            _table[i] = new Entry(key, _stamp);
         }
     }
+
+    private readonly record struct Entry(long Key, int Stamp);
 }

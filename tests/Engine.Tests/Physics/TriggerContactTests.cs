@@ -180,6 +180,34 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void SweepsAndContactsSurviveTheClosingOfManyGaps()
+    {
+        using var f = new PhysicsFixture();
+        var fillers = Enumerable.Range(0, 30)
+            .Select(i => f.Sphere($"F{i}", new Vector3(10f * i, 50f, 0f), 0.5f, trigger: false)).ToArray();
+        f.Sphere("Enemy", Vector3.Zero, 0.25f, trigger: false);
+        var bullet = f.Sphere("Bullet", new Vector3(-5f, 0f, 0f), 0.1f);
+        f.Step();
+        foreach (var filler in fillers.Take(20))
+            filler.SceneObject.Destroy();
+        f.Step();
+
+        // Jumps through the enemy in the step that closes the gaps the fillers left: swept from where it was.
+        bullet.Transform.Position = new Vector3(5f, 0f, 0f);
+        f.Step();
+        Assert.Equal(["Enemy+Bullet", "Bullet+Enemy"], f.Contacts);
+        Assert.Equal("Enemy", f.Physics.Raycast(new Ray(new Vector3(0f, 0f, -5f), Vector3.UnitZ))?.Collider.Name);
+        Assert.Equal("F25", f.Physics.Raycast(new Ray(new Vector3(250f, 50f, -5f), Vector3.UnitZ))?.Collider.Name);
+
+        f.Contacts.Clear();
+        f.Sphere("Late", new Vector3(5f, 0f, 0.2f), 0.1f, trigger: false);
+        f.Step();
+        f.Step();
+        Assert.Equal(["Enemy-Bullet", "Bullet-Enemy", "Bullet+Late", "Late+Bullet"], f.Contacts);
+        Assert.Equal(13, f.Physics.ColliderCount);
+    }
+
+    [Fact]
     public void MovingWhileDisabledIsNotSwept()
     {
         using var f = new PhysicsFixture();

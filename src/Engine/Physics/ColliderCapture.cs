@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// The world's colliders, each in a slot in the order they were made, and what the last contact step
+/// captured of each, in arrays by slot: the shape in the world (centre, radius or box, bounds with the
+/// path swept), layer and trigger flag, and where it stood for the next sweep.
+/// </summary>
+internal sealed class ColliderCapture
+{
+    // The capture reads each member's object and transform.
+    private readonly SlotList<Collider> _members = new(64, link: c => c.SceneObject, largeLink: c => c.Transform);
+    private readonly Action<Collider, int, int> _moved;
+    private uint _nextId;
+    private double _logSizeSum;
+
+    // Kept from one step to the next, by slot: where it stood at the last step, only valid while it was live then.
+    private Vector3[] _lastCenter = new Vector3[64];
+    private bool[] _wasLive = new bool[64];
+    // The log of its largest extent at the last step, and that extent: most colliders keep their size.
+    private float[] _extent = new float[64];
+    private double[] _logExtent = new double[64];
+
+    // This step's capture, by slot.
+    private bool[] _captured = new bool[64];
+    private ColliderShape[] _shapes = new ColliderShape[64];
+    private ShapeBounds[] _bounds = new ShapeBounds[64];
+    private SceneObject?[] _objects = new SceneObject?[64];
+    // The captured slots in order.
+    private int[] _liveSlots = new int[64];
+    private int _liveCount;
+
+    public ColliderCapture() => _moved = Moved;
+
+    public SlotList<Collider> Members => _members;
+
+    /// <summary>Slots the arrays by slot hold; grows with the members.</summary>
+    public int Capacity => _captured.Length;
+
+    public int LiveCount => _liveCount;
+
+    public int[] LiveSlots => _liveSlots;
+
+    public ColliderShape[] Shapes => _shapes;
+
+    public ShapeBounds[] Bounds => _bounds;
+
+    public SceneObject?[] Objects => _objects;
+
+    /// <summary>Whether the collider in <paramref name="slot"/> was captured at the last step.</summary>
+    public bool IsCaptured(int slot) => _captured[slot];
+
+    /// <summary>The geometric mean of the captured colliders' largest extents.</summary>
+    public float TypicalSize => (float)Math.Exp(_logSizeSum / _liveCount);
+
+    public void Register(Collider collider)
+    {
+        if (collider.Registered)
+            return;
+        collider.Id = ++_nextId;
+        int slot = _members.Add(collider);
+        if (_members.Capacity > _captured.Length)
+            Grow(_members.Capacity);
+        collider.Slot = slot;
+        _wasLive[slot] = false;
+        _captured[slot] = false;
+    }
+
+    public void Unregister(Collider collider)
+    {
+        if (!collider.Registered)
+            return;
+        int slot = collider.Slot;
+        _members.RemoveAt(slot);
+        _captured[slot] = false;
+        _objects[slot] = null;
+        collider.Slot = -1;
+    }
+
+    /// <summary>Captures every live collider's shape, sweeping those that moved far or are continuous.</summary>
+    public void Capture()
+    {
+        int end = _members.End;
+        // Gaps cost every pass over the arrays by slot; closing them moves every later member.
+        if (_members.Compact(_moved, Math.Max(16, _members.Count / 32)))
+        {
+            Array.Clear(_captured, _members.End, end - _members.End);
+            Array.Clear(_objects, _members.End, end - _members.End);
+        }
+        _liveCount = 0;
+        _logSizeSum = 0;
+        foreach (var collider in _members)
+        {
+            int slot = collider.Slot;
+            _captured[slot] = false;
+            if (!collider.IsLive)
+            {
+                Skip(slot);
+                continue;
+            }
+            var shape = collider.ComputeShape();
+            if (!shape.IsFinite)
+            {
+                Skip(slot);
+                continue;
+            }
+            var size = shape.Max - shape.Min;
+            float extent = Math.Max(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 1e-4f);
+            if (BitConverter.SingleToInt32Bits(extent) != BitConverter.SingleToInt32Bits(_extent[slot]))
+            {
+                _extent[slot] = extent;
+                _logExtent[slot] = Math.Log(extent);
+            }
+            _logSizeSum += _logExtent[slot];
+            if (_wasLive[slot])
+            {
+                var last = _lastCenter[slot];
+                float moved = Vector3.DistanceSquared(shape.Center, last);
+                if (moved > 0f && (collider.Continuous || moved > shape.Radius * shape.Radius))
+                    shape.SweepFrom(last);
+            }
+            _lastCenter[slot] = shape.Center;
+            _wasLive[slot] = true;
+
+            var obj = collider.SceneObject;
+            _shapes[slot] = shape;
+            _bounds[slot] = new ShapeBounds(shape.Min, shape.Max, (collider.IsTrigger ? ShapeBounds.TriggerBit : 0) | (obj.Layer & 31), collider.Id);
+            _objects[slot] = obj;
+            _captured[slot] = true;
+            _liveSlots[_liveCount++] = slot;
+        }
+    }
+
+    private void Skip(int slot)
+    {
+        _wasLive[slot] = false;
+        _objects[slot] = null;
+    }
+
+    private void Moved(Collider collider, int from, int to)
+    {
+        collider.Slot = to;
+        _lastCenter[to] = _lastCenter[from];
+        _wasLive[to] = _wasLive[from];
+        _extent[to] = _extent[from];
+        _logExtent[to] = _logExtent[from];
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref _lastCenter, size);
+        Array.Resize(ref _wasLive, size);
+        Array.Resize(ref _extent, size);
+        Array.Resize(ref _logExtent, size);
+        Array.Resize(ref _captured, size);
+        Array.Resize(ref _shapes, size);
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _objects, size);
+        Array.Resize(ref _liveSlots, size);
+    }
+}

@@ -1,0 +1,132 @@
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// The narrow phase: walks the spatial hash bucket by bucket, then the oversized colliders against
+/// everything, and hands each overlapping pair in which at least one side is a trigger, on layers
+/// that touch and on different objects, to the contact diff.
+/// </summary>
+internal sealed class PairSearch
+{
+    private readonly ColliderCapture _capture;
+    private readonly SpatialHash _hash;
+    private readonly ContactDiff _diff;
+    private readonly uint[] _layerContacts;
+    // The runs of one layer in the sorted bucket being searched.
+    private readonly int[] _runStart = new int[33];
+    private readonly int[] _runLayer = new int[32];
+
+    public PairSearch(ColliderCapture capture, SpatialHash hash, ContactDiff diff, uint[] layerContacts)
+    {
+        _capture = capture;
+        _hash = hash;
+        _diff = diff;
+        _layerContacts = layerContacts;
+    }
+
+    public void Run()
+    {
+        var bucketStart = _hash.BucketStart;
+        var sorted = _hash.Entries;
+        int buckets = _hash.Buckets;
+        for (int b = 0; b < buckets; b++)
+        {
+            int start = bucketStart[b], end = bucketStart[b + 1];
+            if (end - start > SpatialHash.SortedBucketSize)
+            {
+                SearchSortedBucket(sorted, start, end);
+                continue;
+            }
+            for (int i = start; i < end; i++)
+            {
+                var e = sorted[i];
+                for (int j = i + 1; j < end; j++)
+                    TestEntries(e, sorted[j]);
+            }
+        }
+
+        var slots = _capture.LiveSlots;
+        int live = _capture.LiveCount;
+        foreach (int a in _hash.Oversized)
+        {
+            for (int n = 0; n < live; n++)
+            {
+                int k = slots[n];
+                if (k != a && !(_hash.IsOversized(k) && k < a))
+                    TestPair(a, k);
+            }
+        }
+    }
+
+    // A pair sharing several cells is tested only in the first of them: the cell where, on every
+    // axis, one of the two begins.
+    private void TestEntries(in CellEntry e, in CellEntry f)
+    {
+        if (e.Cell != f.Cell || e.Slot == f.Slot || (e.MinAxes | f.MinAxes) != 7)
+            return;
+        TestPair(e.Slot, f.Slot);
+    }
+
+    // Reads layers and low x from the keys beside the entries, in order, rather than from each collider's bounds.
+    private void SearchSortedBucket(CellEntry[] sorted, int start, int end)
+    {
+        var bounds = _capture.Bounds;
+        var keys = _hash.EntryKeys;
+        int runs = 0;
+        for (int i = start; i < end; i++)
+        {
+            int layer = SpatialHash.LayerOf(keys[i]);
+            if (runs == 0 || _runLayer[runs - 1] != layer)
+            {
+                _runStart[runs] = i;
+                _runLayer[runs++] = layer;
+            }
+        }
+        _runStart[runs] = end;
+        for (int r = 0; r < runs; r++)
+        {
+            uint touches = _layerContacts[_runLayer[r]];
+            for (int i = _runStart[r]; i < _runStart[r + 1]; i++)
+            {
+                var e = sorted[i];
+                float maxX = bounds[e.Slot].Max.X;
+                for (int q = r; q < runs; q++)
+                {
+                    if ((touches & (1u << _runLayer[q])) == 0)
+                        continue;
+                    int runEnd = _runStart[q + 1];
+                    for (int j = q == r ? i + 1 : _runStart[q]; j < runEnd; j++)
+                    {
+                        // Sorted along x within the run: the rest begin beyond this entry's end.
+                        if (SpatialHash.MinXOf(keys[j]) > maxX)
+                            break;
+                        TestEntries(e, sorted[j]);
+                    }
+                }
+            }
+        }
+    }
+
+    private void TestPair(int a, int b)
+    {
+        var bounds = _capture.Bounds;
+        ref readonly var ha = ref bounds[a];
+        ref readonly var hb = ref bounds[b];
+        if (ha.Max.X < hb.Min.X || hb.Max.X < ha.Min.X
+            || ha.Max.Y < hb.Min.Y || hb.Max.Y < ha.Min.Y
+            || ha.Max.Z < hb.Min.Z || hb.Max.Z < ha.Min.Z)
+            return;
+        var objects = _capture.Objects;
+        if (((ha.Traits | hb.Traits) & ShapeBounds.TriggerBit) == 0
+            || (_layerContacts[ha.Layer] & (1u << hb.Layer)) == 0
+            || objects[a] == objects[b])
+            return;
+        var shapes = _capture.Shapes;
+        if (!ShapeTests.Overlaps(shapes[a], shapes[b]))
+            return;
+        long key = ha.Id < hb.Id ? ((long)ha.Id << 32) | hb.Id : ((long)hb.Id << 32) | ha.Id;
+        if (ha.Id > hb.Id)
+            (a, b) = (b, a);
+        var members = _capture.Members;
+        _diff.Touch(key, members[a]!, members[b]!);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Wavewarden.Engine;
+
+/// <summary>
+/// The broad phase: a uniform grid of cells hashed into buckets, rebuilt from each step's capture by
+/// a counting sort without allocating once its arrays have grown. Colliders spanning too many cells
+/// are kept aside as oversized and tested against everything.
+/// </summary>
+internal sealed class SpatialHash
+{
+    // A collider spanning more cells than this (a wide range, a floor), and more than half as many
+    // as there are colliders, is tested against everything instead.
+    private const int MaxCellsPerCollider = 64;
+
+    // Buckets fuller than this (a dense crowd) are sorted by layer, then along x, so each entry meets
+    // only its neighbours on the layers it can touch.
+    public const int SortedBucketSize = 12;
+
+    private readonly ColliderCapture _capture;
+
+    // By slot.
+    private CellRange[] _ranges = new CellRange[64];
+    private bool[] _oversized = new bool[64];
+
+    // Entries sorted by bucket, bucket b holding _sorted[_bucketStart[b] .. _bucketStart[b + 1]).
+    private int[] _bucketStart = new int[65];
+    private int[] _cursor = new int[64];
+    private CellEntry[] _sorted = new CellEntry[128];
+    // Layer and low x of each entry's collider as one sortable key, beside _sorted.
+    private long[] _entryKey = new long[128];
+    private int[] _oversizedList = new int[8];
+    private int _oversizedCount;
+    private int _bucketMask = 63;
+
+    public SpatialHash(ColliderCapture capture) => _capture = capture;
+
+    public float CellSize { get; private set; } = 1f;
+
+    public int Buckets => _bucketMask + 1;
+
+    public int[] BucketStart => _bucketStart;
+
+    public CellEntry[] Entries => _sorted;
+
+    /// <summary>Beside <see cref="Entries"/>: each entry's layer and low x, see <see cref="LayerOf"/> and <see cref="MinXOf"/>.</summary>
+    public long[] EntryKeys => _entryKey;
+
+    /// <summary>The slots of the oversized colliders, in slot order.</summary>
+    public ReadOnlySpan<int> Oversized => _oversizedList.AsSpan(0, _oversizedCount);
+
+    public bool IsOversized(int slot) => _oversized[slot];
+
+    /// <summary>Bounds of everything captured.</summary>
+    public Vector3 BoundsMin { get; private set; }
+
+    public Vector3 BoundsMax { get; private set; }
+
+    public void Build(float cellSize)
+    {
+        CellSize = cellSize;
+        if (_ranges.Length < _capture.Capacity)
+        {
+            Array.Resize(ref _ranges, _capture.Capacity);
+            Array.Resize(ref _oversized, _capture.Capacity);
+        }
+        var slots = _capture.LiveSlots;
+        int live = _capture.LiveCount;
+        var shapes = _capture.Shapes;
+        var bounds = _capture.Bounds;
+        float inverse = 1f / cellSize;
+        _oversizedCount = 0;
+        int entries = 0;
+        var boundsMin = new Vector3(float.MaxValue);
+        var boundsMax = new Vector3(float.MinValue);
+        for (int n = 0; n < live; n++)
+        {
+            int k = slots[n];
+            ref readonly var shape = ref shapes[k];
+            boundsMin = Vector3.Min(boundsMin, shape.Min);
+            boundsMax = Vector3.Max(boundsMax, shape.Max);
+            var range = new CellRange(Cell(shape.Min.X, inverse), Cell(shape.Min.Y, inverse), Cell(shape.Min.Z, inverse),
+                Cell(shape.Max.X, inverse), Cell(shape.Max.Y, inverse), Cell(shape.Max.Z, inverse));
+            _ranges[k] = range;
+            long cells = range.CellCount(MaxCellsPerCollider);
+            _oversized[k] = cells > MaxCellsPerCollider && cells > live / 2;
+            if (_oversized[k])
+            {
+                if (_oversizedCount == _oversizedList.Length)
+                    Array.Resize(ref _oversizedList, _oversizedCount * 2);
+                _oversizedList[_oversizedCount++] = k;
+            }
+            else
+                entries += (int)cells;
+        }
+        BoundsMin = boundsMin;
+        BoundsMax = boundsMax;
+
+        int buckets = 64;
+        while (buckets < entries)
+            buckets *= 2;
+        if (_bucketStart.Length < buckets + 1)
+        {
+            _bucketStart = new int[buckets + 1];
+            _cursor = new int[buckets];
+        }
+        if (_sorted.Length < entries)
+        {
+            _sorted = new CellEntry[Math.Max(entries, _sorted.Length * 2)];
+            _entryKey = new long[_sorted.Length];
+        }
+        _bucketMask = buckets - 1;
+        Array.Clear(_bucketStart, 0, buckets + 1);
+
+        // Counting sort by bucket: count, sum, scatter.
+        for (int n = 0; n < live; n++)
+        {
+            int k = slots[n];
+            if (_oversized[k])
+                continue;
+            var r = _ranges[k];
+            for (int x = r.X0; x <= r.X1; x++)
+                for (int y = r.Y0; y <= r.Y1; y++)
+                    for (int z = r.Z0; z <= r.Z1; z++)
+                        _bucketStart[Bucket(x, y, z) + 1]++;
+        }
+        for (int b = 0; b < buckets; b++)
+        {
+            _bucketStart[b + 1] += _bucketStart[b];
+            _cursor[b] = _bucketStart[b];
+        }
+        for (int n = 0; n < live; n++)
+        {
+            int k = slots[n];
+            if (_oversized[k])
+                continue;
+            var r = _ranges[k];
+            long key = SortKey(bounds[k].Layer, bounds[k].Min.X);
+            for (int x = r.X0; x <= r.X1; x++)
+                for (int y = r.Y0; y <= r.Y1; y++)
+                    for (int z = r.Z0; z <= r.Z1; z++)
+                    {
+                        int at = _cursor[Bucket(x, y, z)]++;
+                        _sorted[at] = new CellEntry(PackCell(x, y, z), k,
+                            (x == r.X0 ? 1 : 0) | (y == r.Y0 ? 2 : 0) | (z == r.Z0 ? 4 : 0));
+                        _entryKey[at] = key;
+                    }
+        }
+        for (int b = 0; b < buckets; b++)
+        {
+            int count = _bucketStart[b + 1] - _bucketStart[b];
+            if (count > SortedBucketSize)
+                _entryKey.AsSpan(_bucketStart[b], count).Sort(_sorted.AsSpan(_bucketStart[b], count));
+        }
+    }
+
+    // Orders by layer, then by x (the float's bits turned so that they sort as unsigned integers).
+    private static long SortKey(int layer, float minX)
+    {
+        int bits = BitConverter.SingleToInt32Bits(minX);
+        uint ordered = bits < 0 ? ~(uint)bits : (uint)bits | 0x80000000u;
+        return ((long)layer << 32) | ordered;
+    }
+
+    public static int LayerOf(long key) => (int)(key >> 32);
+
+    /// <summary>The low x a key was made from, bit for bit.</summary>
+    public static float MinXOf(long key)
+    {
+        uint ordered = (uint)key;
+        int bits = (ordered & 0x80000000u) != 0 ? (int)(ordered & 0x7FFFFFFFu) : (int)~ordered;
+        return BitConverter.Int32BitsToSingle(bits);
+    }
+
+    public static int Cell(float coordinate, float inverse) => (int)MathF.Floor(coordinate * inverse);
+
+    // Cells 2^21 apart share a key; that only adds candidates, which the bounds test and the contact set sort out.
+    public static long PackCell(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (uint)(z & 0x1FFFFF);
+
+    public int Bucket(int x, int y, int z) =>
+        (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & _bucketMask;
+}
