@@ -96,4 +96,29 @@ public class SlotListTests
         Assert.True(list.Capacity >= 100);
         Assert.Equal("57", list[57]);
     }
+
+    [Fact]
+    public void Companions_stay_with_their_member_through_growth_and_compaction_and_go_with_it()
+    {
+        var list = Of("a", "b", "c");
+        list.SetCompanions(0, "a1");
+        list.SetCompanions(2, "c1", null, "c3", "c4");
+        for (int i = 0; i < 20; i++)
+            list.Add("x" + i);
+        list.SetCompanions(22, "x19a");
+        list.RemoveAt(0);
+        list.RemoveAt(1);
+        Assert.True(list.Compact());
+
+        Assert.Equal("c", list[0]);
+        Assert.Equal(new object?[] { "c1", null, "c3", "c4" }, Enumerable.Range(0, 4).Select(k => list.CompanionAt(0, k)));
+        Assert.Equal("x19a", list.CompanionAt(20, 0));
+        for (int slot = 1; slot < 20; slot++)
+            Assert.Null(list.CompanionAt(slot, 0));
+        // A member added where a removed one's companions were starts with none.
+        list.Add("y");
+        Assert.Equal(22, list.Add("z"));
+        Assert.Null(list.CompanionAt(22, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.SetCompanions(30, "z"));
+    }
 }
