@@ -335,6 +335,7 @@ public sealed class Animator : Behaviour
         }
         p.Bound = true;
         p.PoseDirty = true;
+        system.NameCompanions(Slot, SceneObject, p.PartStart, n);
     }
 
     private Transform? FindPart(string name)
@@ -372,34 +373,34 @@ public sealed class Animator : Behaviour
         int previous = p.PreviousState;
         float previousTime = p.PreviousTime, blendElapsed = p.BlendElapsed, blendDuration = p.BlendDuration;
         var system = _system!;
-        var to = system.Poses;
+        var to = system.PoseBuffer;
         for (int i = 0; i < count; i++)
-            to[start + i] = PartPose.Identity;
-        Accumulate(p.State, p.Time, to, start);
+            to[i] = PartPose.Identity;
+        Accumulate(p.State, p.Time, to);
         if (previous >= 0 && blendDuration > 0f)
         {
             var from = system.BlendBuffer;
             for (int i = 0; i < count; i++)
                 from[i] = PartPose.Identity;
-            Accumulate(previous, previousTime, from, 0);
+            Accumulate(previous, previousTime, from);
             float w = Math.Clamp(blendElapsed / blendDuration, 0f, 1f);
             for (int i = 0; i < count; i++)
-                to[start + i] = PartPose.Lerp(from[i], to[start + i], w);
+                to[i] = PartPose.Lerp(from[i], to[i], w);
         }
         var parts = system.Parts;
         var rest = system.Rest;
         var written = system.Written;
-        for (int i = start; i < start + count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var part = parts[i];
+            var part = parts[start + i];
             if (part is null)
                 continue;
-            ref readonly var r = ref rest[i];
+            ref readonly var r = ref rest[start + i];
             ref readonly var pose = ref to[i];
             var position = r.Offset + pose.Offset;
             var rotation = r.Rotation * pose.Rotation;
             var scale = r.Scale * pose.Scale;
-            ref var last = ref written[i];
+            ref var last = ref written[start + i];
             bool moved = position != last.Offset, turned = rotation != last.Rotation, scaled = scale != last.Scale;
             if (!(moved || turned || scaled) || part.IsDestroyed)
                 continue;
@@ -413,7 +414,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void Accumulate(int stateIndex, float time, PartPose[] into, int start)
+    private void Accumulate(int stateIndex, float time, PartPose[] into)
     {
         var state = _graph!.States[stateIndex];
         var clip = state.Clip;
@@ -423,8 +424,8 @@ public sealed class Animator : Behaviour
         var parts = state.TrackParts;
         for (int k = 0; k < tracks.Count; k++)
         {
-            int at = start + parts[k];
-            into[at] = into[at].Then(tracks[k].Pose(t));
+            int p = parts[k];
+            into[p] = into[p].Then(tracks[k].Pose(t));
         }
     }
 

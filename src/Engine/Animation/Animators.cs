@@ -2,8 +2,8 @@ namespace Wavewarden.Engine;
 
 /// <summary>
 /// Steps every animator of the world once a frame, after the routines. What a step reads lives here,
-/// in arrays by slot: each animator's playback, and its parts (transform, rest pose, pose being
-/// built, pose last written) side by side in shared arrays, kept in slot order when gaps are closed.
+/// in arrays by slot: each animator's playback, and its parts (transform, rest pose, pose last
+/// written) side by side in shared arrays, kept in slot order when gaps are closed.
 /// </summary>
 public sealed class Animators : IFrameSystem
 {
@@ -14,15 +14,14 @@ public sealed class Animators : IFrameSystem
 
     private Transform?[] _parts = new Transform?[64];
     private PartPose[] _rest = new PartPose[64];
-    private PartPose[] _poses = new PartPose[64];
     private PartPose[] _written = new PartPose[64];
     // The same, for closing the gaps in the parts without allocating.
     private Transform?[] _spareParts = [];
     private PartPose[] _spareRest = [];
-    private PartPose[] _sparePoses = [];
     private PartPose[] _spareWritten = [];
     private int _partEnd;
     private int _partGaps;
+    private PartPose[] _pose = new PartPose[8];
     private PartPose[] _blend = new PartPose[8];
 
     internal Animators(World world)
@@ -36,8 +35,6 @@ public sealed class Animators : IFrameSystem
     internal Transform?[] Parts => _parts;
 
     internal PartPose[] Rest => _rest;
-
-    internal PartPose[] Poses => _poses;
 
     internal PartPose[] Written => _written;
 
@@ -75,12 +72,14 @@ public sealed class Animators : IFrameSystem
             int size = Math.Max(_parts.Length * 2, start + count);
             Array.Resize(ref _parts, size);
             Array.Resize(ref _rest, size);
-            Array.Resize(ref _poses, size);
             Array.Resize(ref _written, size);
         }
         _partEnd += count;
         if (count > _blend.Length)
-            _blend = new PartPose[Math.Max(count, _blend.Length * 2)];
+        {
+            _pose = new PartPose[Math.Max(count, _pose.Length * 2)];
+            _blend = new PartPose[_pose.Length];
+        }
         return start;
     }
 
@@ -92,8 +91,18 @@ public sealed class Animators : IFrameSystem
         _partGaps += count;
     }
 
-    /// <summary>Room for a blend's outgoing pose of <paramref name="count"/> parts; valid until the next step.</summary>
+    /// <summary>Room for the pose an animator builds, one entry a part, from the first.</summary>
+    internal PartPose[] PoseBuffer => _pose;
+
+    /// <summary>The same, for the outgoing pose of a blend.</summary>
     internal PartPose[] BlendBuffer => _blend;
+
+    /// <summary>The walk loads an animator's object and first parts with it.</summary>
+    internal void NameCompanions(int slot, SceneObject obj, int partStart, int partCount) =>
+        _members.SetCompanions(slot, obj,
+            partCount > 0 ? _parts[partStart] : null,
+            partCount > 1 ? _parts[partStart + 1] : null,
+            partCount > 2 ? _parts[partStart + 2] : null);
 
     void IFrameSystem.Step()
     {
@@ -127,7 +136,6 @@ public sealed class Animators : IFrameSystem
         {
             _spareParts = new Transform?[_parts.Length];
             _spareRest = new PartPose[_parts.Length];
-            _sparePoses = new PartPose[_parts.Length];
             _spareWritten = new PartPose[_parts.Length];
         }
         int to = 0;
@@ -142,14 +150,12 @@ public sealed class Animators : IFrameSystem
                 continue;
             Array.Copy(_parts, from, _spareParts, to, count);
             Array.Copy(_rest, from, _spareRest, to, count);
-            Array.Copy(_poses, from, _sparePoses, to, count);
             Array.Copy(_written, from, _spareWritten, to, count);
             to += count;
         }
         Array.Clear(_parts, 0, _partEnd);
         (_parts, _spareParts) = (_spareParts, _parts);
         (_rest, _spareRest) = (_spareRest, _rest);
-        (_poses, _sparePoses) = (_sparePoses, _poses);
         (_written, _spareWritten) = (_spareWritten, _written);
         _partEnd = to;
         _partGaps = 0;
