@@ -233,12 +233,18 @@ public sealed class AnimatorTests : IDisposable
         {
             for (int i = 0; i < kept.Count; i++)
                 foreach (var a in new[] { kept[i].Crowded, kept[i].Alone })
-                    switch ((frame + i) % 7)
+                {
+                    int beat = (frame + i) % 7;
+                    if (beat == 0)
                     {
-                        case 0: a.SetBool("Attack", true); a.SetBool("Idle", false); break;
-                        case 3: a.SetBool("Idle", true); break;
-                        case 5: a.SetTrigger("Hit"); break;
+                        a.SetBool("Attack", true);
+                        a.SetBool("Idle", false);
                     }
+                    else if (beat == 3)
+                        a.SetBool("Idle", true);
+                    else if (beat == 5)
+                        a.SetTrigger("Hit");
+                }
             if (frame % 4 == 1)
                 for (int j = others.Count - 1 - frame % 3; j >= 0; j -= 3)
                 {
