@@ -37,28 +37,6 @@ public class SlotListTests
     }
 
     [Fact]
-    public void Links_are_asked_only_of_members_and_change_nothing_a_walk_sees()
-    {
-        var asked = new List<string>();
-        var list = new SlotList<string>(2, link: s => { asked.Add(s); return s.Length > 1 ? s : null; }, largeLink: s => s);
-        for (int i = 0; i < 20; i++)
-            list.Add(i.ToString());
-        list.RemoveAt(6);
-        var seen = new List<string>();
-        foreach (var item in list)
-        {
-            seen.Add(item);
-            if (item == "3")
-                list.RemoveAt(8);
-        }
-        var expected = Enumerable.Range(0, 20).Where(i => i != 6 && i != 8).Select(i => i.ToString()).ToList();
-        Assert.Equal(expected, seen);
-        Assert.DoesNotContain("6", asked);
-        Assert.DoesNotContain("8", asked);
-        Assert.Equal(expected, Walked(list));
-    }
-
-    [Fact]
     public void Compacting_keeps_the_order_and_reports_every_move()
     {
         var list = Of("a", "b", "c", "d", "e");
@@ -117,5 +95,30 @@ public class SlotListTests
             Assert.Equal(i, list.Add(i.ToString()));
         Assert.True(list.Capacity >= 100);
         Assert.Equal("57", list[57]);
+    }
+
+    [Fact]
+    public void Companions_stay_with_their_member_through_growth_and_compaction_and_go_with_it()
+    {
+        var list = Of("a", "b", "c");
+        list.SetCompanions(0, "a1");
+        list.SetCompanions(2, "c1", null, "c3", "c4");
+        for (int i = 0; i < 20; i++)
+            list.Add("x" + i);
+        list.SetCompanions(22, "x19a");
+        list.RemoveAt(0);
+        list.RemoveAt(1);
+        Assert.True(list.Compact());
+
+        Assert.Equal("c", list[0]);
+        Assert.Equal(new object?[] { "c1", null, "c3", "c4" }, Enumerable.Range(0, 4).Select(k => list.CompanionAt(0, k)));
+        Assert.Equal("x19a", list.CompanionAt(20, 0));
+        for (int slot = 1; slot < 20; slot++)
+            Assert.Null(list.CompanionAt(slot, 0));
+        // A member added where a removed one's companions were starts with none.
+        list.Add("y");
+        Assert.Equal(22, list.Add("z"));
+        Assert.Null(list.CompanionAt(22, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.SetCompanions(30, "z"));
     }
 }

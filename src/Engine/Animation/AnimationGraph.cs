@@ -117,8 +117,14 @@ public sealed class AnimationGraph
         foreach (var state in _states)
             foreach (var t in state.TransitionList)
                 RequireWayOut(t);
+        bool anyTimed = false;
         foreach (var t in _anyTransitions)
+        {
             RequireWayOut(t);
+            anyTimed |= t.HasExitTime;
+        }
+        foreach (var state in _states)
+            state.WatchesTime = anyTimed || state.TransitionList.Exists(t => t.HasExitTime);
         IsFixed = true;
     }
 

@@ -5,28 +5,19 @@ namespace Wavewarden.Engine;
 /// takes transitions, advances the current clip in scaled time × <see cref="Speed"/> (so a time
 /// scale or a speed of 0 freezes it entirely: no time passes, no transition is taken, no event
 /// fires), fires clip events, and poses the named child parts relative to the rest pose they had
-/// when first posed. Stepped by the world after the routines; a hidden or disabled animator holds.
+/// when first posed, writing a part only when its pose changed. Stepped by the world after the
+/// routines; a hidden or disabled animator holds.
 /// </summary>
 public sealed class Animator : Behaviour
 {
     private AnimationGraph? _graph;
     private bool[] _values = [];
-    private Transform?[] _parts = [];
-    private PartPose[] _rest = [];
-    private PartPose[] _from = [];
-    private PartPose[] _to = [];
-    private bool _bound;
-    private bool _poseDirty;
-    private float _speed = 1f;
-    private int _state = -1;
-    private float _time;
-    private float _lastNormalized;
-    private int _previousState = -1;
-    private float _previousTime;
-    private float _blendElapsed;
-    private float _blendDuration;
-    private int _serial;
-    internal int SystemIndex = -1;
+    private Animators? _system;
+    // The playback while the animator is not in the world's animators (which keep it otherwise).
+    private AnimatorPlayback _detached = AnimatorPlayback.Initial;
+    internal int Slot = -1;
+
+    private ref AnimatorPlayback P => ref Slot >= 0 ? ref _system!.PlaybackAt(Slot) : ref _detached;
 
     /// <summary>Assigning checks and fixes the graph, and starts over in its default state.</summary>
     public AnimationGraph? Graph
@@ -39,10 +30,11 @@ public sealed class Animator : Behaviour
             value?.Fix();
             RestoreRest();
             _graph = value;
-            _bound = false;
+            ref var p = ref P;
+            p.Bound = false;
             _values = value is null ? [] : new bool[value.Parameters.Count];
-            _state = -1;
-            _previousState = -1;
+            p.State = -1;
+            p.PreviousState = -1;
             if (value is not null)
                 Enter(value.StateIndex(value.DefaultState!), 0f);
         }
@@ -51,24 +43,42 @@ public sealed class Animator : Behaviour
     /// <summary>Playback rate; 0 freezes. Not negative.</summary>
     public float Speed
     {
-        get => _speed;
-        set => _speed = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+        get => P.Speed;
+        set => P.Speed = float.IsNaN(value) ? 0f : Math.Max(0f, value);
     }
 
     /// <summary>Runs on real time, for animation that must go on while the game is paused.</summary>
-    public bool UseUnscaledTime { get; set; }
+    public bool UseUnscaledTime
+    {
+        get => P.UseUnscaledTime;
+        set => P.UseUnscaledTime = value;
+    }
 
     /// <summary>The graph's parameters, in declared order; empty without a graph.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => _graph is null ? [] : _graph.Parameters;
 
     public bool HasParameter(string name) => _graph is not null && _graph.ParameterIndex(name) >= 0;
 
-    public string? CurrentState => _state >= 0 ? _graph!.States[_state].Name : null;
+    public string? CurrentState
+    {
+        get
+        {
+            int state = P.State;
+            return state >= 0 ? _graph!.States[state].Name : null;
+        }
+    }
 
     /// <summary>How far the current state has played: 1 at the end of its first play, 2 after two loops.</summary>
-    public float NormalizedTime => _state >= 0 ? _time / _graph!.States[_state].Clip.Duration : 0f;
+    public float NormalizedTime
+    {
+        get
+        {
+            ref var p = ref P;
+            return p.State >= 0 ? p.Time / _graph!.States[p.State].Clip.Duration : 0f;
+        }
+    }
 
-    public bool IsBlending => _previousState >= 0;
+    public bool IsBlending => P.PreviousState >= 0;
 
     public bool IsInState(string name) => string.Equals(CurrentState, name, StringComparison.Ordinal);
 
@@ -76,7 +86,7 @@ public sealed class Animator : Behaviour
     {
         int i = Find(name, ParameterKind.Bool);
         if (i >= 0)
-            _values[i] = value;
+            SetValue(i, value);
     }
 
     public bool GetBool(string name)
@@ -90,14 +100,14 @@ public sealed class Animator : Behaviour
     {
         int i = Find(name, ParameterKind.Trigger);
         if (i >= 0)
-            _values[i] = true;
+            SetValue(i, true);
     }
 
     public void ResetTrigger(string name)
     {
         int i = Find(name, ParameterKind.Trigger);
         if (i >= 0)
-            _values[i] = false;
+            SetValue(i, false);
     }
 
     public bool IsTriggerSet(string name)
@@ -122,56 +132,62 @@ public sealed class Animator : Behaviour
     public void Rebind()
     {
         RestoreRest();
-        _bound = false;
+        P.Bound = false;
     }
 
-    internal override void OnAddedToWorld() => World.Animators.Add(this);
-
-    internal override void OnRemovedFromWorld() => World.Animators.Remove(this);
-
-    /// <summary>Starts loading what a step reads besides the animator: its object and its arrays.</summary>
-    internal void PrefetchArrays()
+    internal override void OnAddedToWorld()
     {
-        Prefetch.Object(SceneObject);
-        Prefetch.Object(_parts);
-        Prefetch.Object(_to);
-        Prefetch.Object(_rest);
-        Prefetch.Object(_values);
+        if (Slot >= 0)
+            return;
+        _system = World.Animators;
+        Slot = _system.Add(this, _detached);
     }
 
-    /// <summary>Starts loading the parts a step poses.</summary>
-    internal void PrefetchParts()
+    internal override void OnRemovedFromWorld()
     {
-        var parts = _parts;
-        for (int i = 0; i < parts.Length; i++)
-            Prefetch.Large(parts[i]);
+        if (Slot < 0)
+            return;
+        _detached = _system!.Remove(Slot);
+        Slot = -1;
     }
 
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         if (_graph is null || !IsActiveAndEnabled)
             return;
-        if (!_bound)
-            Bind();
-        float dt = (UseUnscaledTime ? unscaledDelta : scaledDelta) * _speed;
+        ref var p = ref P;
+        if (!p.Bound)
+            Bind(ref p);
+        float dt = (p.UseUnscaledTime ? unscaledDelta : scaledDelta) * p.Speed;
         if (!(dt > 0f))
         {
-            if (_poseDirty)
-                ApplyPose();
+            if (p.PoseDirty)
+                ApplyPose(ref p);
             return;
         }
-        TryTransition();
-        var state = _graph.States[_state];
-        _time += dt * state.Speed;
-        if (_previousState >= 0)
+        TryTransition(ref p);
+        var state = _graph.States[p.State];
+        p.Time += dt * state.Speed;
+        if (p.PreviousState >= 0)
         {
-            _blendElapsed += dt;
-            if (_blendElapsed >= _blendDuration)
-                _previousState = -1;
+            p.BlendElapsed += dt;
+            if (p.BlendElapsed >= p.BlendDuration)
+                p.PreviousState = -1;
         }
-        FireEvents(state.Clip, _time / state.Clip.Duration);
-        if (_graph is not null && _bound)
-            ApplyPose();
+        var clip = state.Clip;
+        float now = p.Time / clip.Duration;
+        float before = p.LastNormalized;
+        p.LastNormalized = now;
+        if (clip.EventList.Count > 0)
+        {
+            FireEvents(clip, before, now, p.Serial);
+            // An event may have added animators, which moves the playback.
+            if (_graph is null || Slot < 0)
+                return;
+            p = ref P;
+        }
+        if (p.Bound)
+            ApplyPose(ref p);
     }
 
     private int Find(string name, ParameterKind kind)
@@ -183,40 +199,53 @@ public sealed class Animator : Behaviour
         return -1;
     }
 
+    private void SetValue(int i, bool value)
+    {
+        _values[i] = value;
+        P.TransitionsDue = true;
+    }
+
     private void Enter(int state, float blendSeconds)
     {
-        if (blendSeconds > 0f && _state >= 0)
+        ref var p = ref P;
+        if (blendSeconds > 0f && p.State >= 0)
         {
-            _previousState = _state;
-            _previousTime = _time;
-            _blendElapsed = 0f;
-            _blendDuration = blendSeconds;
+            p.PreviousState = p.State;
+            p.PreviousTime = p.Time;
+            p.BlendElapsed = 0f;
+            p.BlendDuration = blendSeconds;
         }
         else
-            _previousState = -1;
-        _state = state;
-        _time = 0f;
+            p.PreviousState = -1;
+        p.State = state;
+        p.Time = 0f;
         // Below 0, so that events at the very start fire in the state's first step.
-        _lastNormalized = -1f;
-        _serial++;
-        _poseDirty = true;
+        p.LastNormalized = -1f;
+        p.Serial++;
+        p.PoseDirty = true;
+        p.TransitionsDue = true;
     }
 
-    private void TryTransition()
+    private void TryTransition(ref AnimatorPlayback p)
     {
         var graph = _graph!;
-        if (!TryTake(graph.AnyTransitionList, fromAny: true))
-            TryTake(graph.States[_state].TransitionList, fromAny: false);
+        var state = graph.States[p.State];
+        // With the parameters and the state as they were when last tested, only an exit time can open a way out.
+        if (!p.TransitionsDue && !state.WatchesTime)
+            return;
+        p.TransitionsDue = false;
+        if (!TryTake(ref p, graph.AnyTransitionList, fromAny: true))
+            TryTake(ref p, state.TransitionList, fromAny: false);
     }
 
-    private bool TryTake(List<GraphTransition> transitions, bool fromAny)
+    private bool TryTake(ref AnimatorPlayback p, List<GraphTransition> transitions, bool fromAny)
     {
         for (int i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
-            if (fromAny && t.ToIndex == _state)
+            if (fromAny && t.ToIndex == p.State)
                 continue;
-            if (t.HasExitTime && NormalizedTime < t.ExitTime)
+            if (t.HasExitTime && p.Time / _graph!.States[p.State].Clip.Duration < t.ExitTime)
                 continue;
             var parameters = t.ConditionParameters;
             bool holds = true;
@@ -233,14 +262,9 @@ public sealed class Animator : Behaviour
         return false;
     }
 
-    private void FireEvents(PoseClip clip, float now)
+    private void FireEvents(PoseClip clip, float before, float now, int serial)
     {
-        float before = _lastNormalized;
-        _lastNormalized = now;
         var events = clip.EventList;
-        if (events.Count == 0)
-            return;
-        int serial = _serial;
         if (!clip.Loop)
         {
             if (before >= 1f)
@@ -279,33 +303,39 @@ public sealed class Animator : Behaviour
             if (World.RethrowHookExceptions)
                 throw;
         }
-        return serial == _serial && _graph is not null;
+        return serial == P.Serial && _graph is not null;
     }
 
-    private void Bind()
+    private void Bind(ref AnimatorPlayback p)
     {
+        var system = _system!;
         var names = _graph!.PartNames;
         int n = names.Count;
-        if (_parts.Length != n)
+        if (p.PartCount != n)
         {
-            _parts = new Transform?[n];
-            _rest = new PartPose[n];
-            _from = new PartPose[n];
-            _to = new PartPose[n];
+            system.ReleaseParts(p.PartStart, p.PartCount);
+            p.PartStart = system.TakeParts(n);
+            p.PartCount = n;
         }
+        var parts = system.Parts;
+        var rest = system.Rest;
+        var written = system.Written;
         for (int i = 0; i < n; i++)
         {
+            int at = p.PartStart + i;
             var part = FindPart(names[i]);
-            _parts[i] = part;
+            parts[at] = part;
             if (part is null)
             {
                 Log.Warning($"Animator on {SceneObject.Name}: graph {_graph.Name} poses a part named \"{names[i]}\", and there is none.");
                 continue;
             }
-            _rest[i] = new PartPose(part.LocalPosition, part.LocalRotation, part.LocalScale);
+            rest[at] = new PartPose(part.LocalPosition, part.LocalRotation, part.LocalScale);
+            written[at] = rest[at];
         }
-        _bound = true;
-        _poseDirty = true;
+        p.Bound = true;
+        p.PoseDirty = true;
+        system.NameCompanions(Slot, SceneObject, p.PartStart, n);
     }
 
     private Transform? FindPart(string name)
@@ -336,33 +366,51 @@ public sealed class Animator : Behaviour
         return null;
     }
 
-    private void ApplyPose()
+    private void ApplyPose(ref AnimatorPlayback p)
     {
-        _poseDirty = false;
-        var to = _to;
-        for (int i = 0; i < to.Length; i++)
+        p.PoseDirty = false;
+        int start = p.PartStart, count = p.PartCount;
+        int previous = p.PreviousState;
+        float previousTime = p.PreviousTime, blendElapsed = p.BlendElapsed, blendDuration = p.BlendDuration;
+        var system = _system!;
+        var to = system.PoseBuffer;
+        for (int i = 0; i < count; i++)
             to[i] = PartPose.Identity;
-        Accumulate(_state, _time, to);
-        if (_previousState >= 0 && _blendDuration > 0f)
+        Accumulate(p.State, p.Time, to);
+        if (previous >= 0 && blendDuration > 0f)
         {
-            var from = _from;
-            for (int i = 0; i < from.Length; i++)
+            var from = system.BlendBuffer;
+            for (int i = 0; i < count; i++)
                 from[i] = PartPose.Identity;
-            Accumulate(_previousState, _previousTime, from);
-            float w = Math.Clamp(_blendElapsed / _blendDuration, 0f, 1f);
-            for (int i = 0; i < to.Length; i++)
+            Accumulate(previous, previousTime, from);
+            float w = Math.Clamp(blendElapsed / blendDuration, 0f, 1f);
+            for (int i = 0; i < count; i++)
                 to[i] = PartPose.Lerp(from[i], to[i], w);
         }
-        for (int i = 0; i < _parts.Length; i++)
+        var parts = system.Parts;
+        var rest = system.Rest;
+        var written = system.Written;
+        for (int i = 0; i < count; i++)
         {
-            var part = _parts[i];
-            if (part is null || part.IsDestroyed)
+            var part = parts[start + i];
+            if (part is null)
                 continue;
-            ref readonly var rest = ref _rest[i];
+            ref readonly var r = ref rest[start + i];
             ref readonly var pose = ref to[i];
-            part.LocalPosition = rest.Offset + pose.Offset;
-            part.LocalRotation = rest.Rotation * pose.Rotation;
-            part.LocalScale = rest.Scale * pose.Scale;
+            var position = r.Offset + pose.Offset;
+            var rotation = r.Rotation * pose.Rotation;
+            var scale = r.Scale * pose.Scale;
+            ref var last = ref written[start + i];
+            bool moved = position != last.Offset, turned = rotation != last.Rotation, scaled = scale != last.Scale;
+            if (!(moved || turned || scaled) || part.IsDestroyed)
+                continue;
+            if (moved)
+                part.LocalPosition = position;
+            if (turned)
+                part.LocalRotation = rotation;
+            if (scaled)
+                part.LocalScale = scale;
+            last = new PartPose(position, rotation, scale);
         }
     }
 
@@ -383,16 +431,21 @@ public sealed class Animator : Behaviour
 
     private void RestoreRest()
     {
-        if (!_bound)
+        ref var p = ref P;
+        if (!p.Bound)
             return;
-        for (int i = 0; i < _parts.Length; i++)
+        var parts = _system!.Parts;
+        var rest = _system.Rest;
+        var written = _system.Written;
+        for (int i = p.PartStart; i < p.PartStart + p.PartCount; i++)
         {
-            var part = _parts[i];
+            var part = parts[i];
             if (part is null || part.IsDestroyed)
                 continue;
-            part.LocalPosition = _rest[i].Offset;
-            part.LocalRotation = _rest[i].Rotation;
-            part.LocalScale = _rest[i].Scale;
+            part.LocalPosition = rest[i].Offset;
+            part.LocalRotation = rest[i].Rotation;
+            part.LocalScale = rest[i].Scale;
+            written[i] = rest[i];
         }
     }
 }

@@ -1,78 +1,163 @@
 namespace Wavewarden.Engine;
 
-/// <summary>Steps every animator of the world once a frame, after the routines.</summary>
+/// <summary>
+/// Steps every animator of the world once a frame, after the routines. What a step reads lives here,
+/// in arrays by slot: each animator's playback, and its parts (transform, rest pose, pose last
+/// written) side by side in shared arrays, kept in slot order when gaps are closed.
+/// </summary>
 public sealed class Animators : IFrameSystem
 {
     private readonly World _world;
-    private readonly List<Animator?> _animators = new();
-    private int _gaps;
-    // How many animators apart the steps of fetching one from memory are.
-    private const int Ahead = 4;
+    private readonly SlotList<Animator> _members = new();
+    private readonly Action<Animator, int, int> _moved;
+    private AnimatorPlayback[] _playback = new AnimatorPlayback[16];
 
-    internal Animators(World world) => _world = world;
+    private Transform?[] _parts = new Transform?[64];
+    private PartPose[] _rest = new PartPose[64];
+    private PartPose[] _written = new PartPose[64];
+    // The same, for closing the gaps in the parts without allocating.
+    private Transform?[] _spareParts = [];
+    private PartPose[] _spareRest = [];
+    private PartPose[] _spareWritten = [];
+    private int _partEnd;
+    private int _partGaps;
+    private PartPose[] _pose = new PartPose[8];
+    private PartPose[] _blend = new PartPose[8];
 
-    public int Count
+    internal Animators(World world)
     {
-        get
+        _world = world;
+        _moved = Moved;
+    }
+
+    public int Count => _members.Count;
+
+    internal Transform?[] Parts => _parts;
+
+    internal PartPose[] Rest => _rest;
+
+    internal PartPose[] Written => _written;
+
+    internal ref AnimatorPlayback PlaybackAt(int slot) => ref _playback[slot];
+
+    /// <summary>Takes the animator in, with the playback it had until now.</summary>
+    internal int Add(Animator animator, in AnimatorPlayback playback)
+    {
+        int slot = _members.Add(animator);
+        if (_playback.Length < _members.Capacity)
+            Array.Resize(ref _playback, _members.Capacity);
+        _playback[slot] = playback;
+        return slot;
+    }
+
+    /// <summary>Lets the animator go, its parts with it, and returns its playback.</summary>
+    internal AnimatorPlayback Remove(int slot)
+    {
+        var playback = _playback[slot];
+        ReleaseParts(playback.PartStart, playback.PartCount);
+        _members.RemoveAt(slot);
+        _playback[slot] = default;
+        playback.Bound = false;
+        playback.PartStart = 0;
+        playback.PartCount = 0;
+        return playback;
+    }
+
+    /// <summary>Room for <paramref name="count"/> parts after the last; returns where they begin.</summary>
+    internal int TakeParts(int count)
+    {
+        int start = _partEnd;
+        if (start + count > _parts.Length)
         {
-            return _animators.Count - _gaps;
+            int size = Math.Max(_parts.Length * 2, start + count);
+            Array.Resize(ref _parts, size);
+            Array.Resize(ref _rest, size);
+            Array.Resize(ref _written, size);
         }
+        _partEnd += count;
+        if (count > _blend.Length)
+        {
+            _pose = new PartPose[Math.Max(count, _pose.Length * 2)];
+            _blend = new PartPose[_pose.Length];
+        }
+        return start;
     }
 
-    internal void Add(Animator animator)
+    internal void ReleaseParts(int start, int count)
     {
-        if (animator.SystemIndex >= 0)
+        if (count == 0)
             return;
-        animator.SystemIndex = _animators.Count;
-        _animators.Add(animator);
+        Array.Clear(_parts, start, count);
+        _partGaps += count;
     }
 
-    internal void Remove(Animator animator)
-    {
-        int i = animator.SystemIndex;
-        if (i < 0)
-            return;
-        // Leave a gap, closed with others after a step, rather than shift a list that may be mid-walk.
-        _animators[i] = null;
-        animator.SystemIndex = -1;
-        _gaps++;
-    }
+    /// <summary>Room for the pose an animator builds, one entry a part, from the first.</summary>
+    internal PartPose[] PoseBuffer => _pose;
+
+    /// <summary>The same, for the outgoing pose of a blend.</summary>
+    internal PartPose[] BlendBuffer => _blend;
+
+    /// <summary>The walk loads an animator's object and first parts with it.</summary>
+    internal void NameCompanions(int slot, SceneObject obj, int partStart, int partCount) =>
+        _members.SetCompanions(slot, obj,
+            partCount > 0 ? _parts[partStart] : null,
+            partCount > 1 ? _parts[partStart + 1] : null,
+            partCount > 2 ? _parts[partStart + 2] : null);
 
     void IFrameSystem.Step()
     {
         float scaled = _world.Time.Delta;
         float unscaled = _world.Time.UnscaledDelta;
         // Animators added by an event this frame start next frame.
-        int count = _animators.Count;
-        for (int i = 0; i < count; i++)
+        foreach (var animator in _members)
+            animator.Advance(scaled, unscaled);
+        // Gaps are closed in batches: closing one means moving every animator after it.
+        int gaps = _members.Gaps;
+        if (gaps > 0 && gaps * 16 >= _members.End)
         {
-            // Each step ahead reads only what the one before it fetched: the animator, then its arrays,
-            // then the parts those name.
-            if (i + 3 * Ahead < count)
-                Prefetch.Object(_animators[i + 3 * Ahead]);
-            if (i + 2 * Ahead < count)
-                _animators[i + 2 * Ahead]?.PrefetchArrays();
-            if (i + Ahead < count)
-                _animators[i + Ahead]?.PrefetchParts();
-            _animators[i]?.Advance(scaled, unscaled);
+            _members.Compact(_moved);
+            CompactParts();
         }
-        // Gaps are closed in batches: closing one means renumbering every animator after it.
-        if (_gaps > 0 && _gaps * 16 >= _animators.Count)
-            Compact();
+        else if (_partGaps > 0 && _partGaps * 2 >= _partEnd)
+            CompactParts();
     }
 
-    private void Compact()
+    private void Moved(Animator animator, int from, int to)
     {
-        int kept = 0;
-        for (int i = 0; i < _animators.Count; i++)
+        _playback[to] = _playback[from];
+        _playback[from] = default;
+        animator.Slot = to;
+    }
+
+    // The parts are laid out again in slot order, the order the walk reads them in.
+    private void CompactParts()
+    {
+        if (_spareParts.Length != _parts.Length)
         {
-            var a = _animators[i];
-            if (a is null)
-                continue;
-            a.SystemIndex = kept;
-            _animators[kept++] = a;
+            _spareParts = new Transform?[_parts.Length];
+            _spareRest = new PartPose[_parts.Length];
+            _spareWritten = new PartPose[_parts.Length];
         }
-        _animators.RemoveRange(kept, _animators.Count - kept);
-        _gaps = 0;
+        int to = 0;
+        for (int slot = 0; slot < _members.End; slot++)
+        {
+            if (_members[slot] is null)
+                continue;
+            ref var playback = ref _playback[slot];
+            int from = playback.PartStart, count = playback.PartCount;
+            playback.PartStart = to;
+            if (count == 0)
+                continue;
+            Array.Copy(_parts, from, _spareParts, to, count);
+            Array.Copy(_rest, from, _spareRest, to, count);
+            Array.Copy(_written, from, _spareWritten, to, count);
+            to += count;
+        }
+        Array.Clear(_parts, 0, _partEnd);
+        (_parts, _spareParts) = (_spareParts, _parts);
+        (_rest, _spareRest) = (_spareRest, _rest);
+        (_written, _spareWritten) = (_spareWritten, _written);
+        _partEnd = to;
+        _partGaps = 0;
     }
 }

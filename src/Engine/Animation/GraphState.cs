@@ -26,5 +26,8 @@ public sealed class GraphState
     /// <summary>For each track of the clip, the graph-wide index of the part it poses.</summary>
     internal int[] TrackParts { get; }
 
+    /// <summary>A way out of this state (its own or from any state) waits on an exit time, so it is tested every step.</summary>
+    internal bool WatchesTime { get; set; }
+
     public override string ToString() => Name;
 }

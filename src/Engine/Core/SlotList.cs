@@ -7,31 +7,26 @@ namespace Wavewarden.Engine;
 /// a gap, so a walk in progress neither skips nor repeats anyone. Gaps are closed in batches by
 /// <see cref="Compact"/>, which keeps the members' order and reports every move, so state an owner
 /// keeps in its own arrays by slot moves with its member. The one walk over thousands of members
-/// that loads the next ones early: systems walk with <see cref="GetEnumerator"/> and prefetch nothing
-/// themselves. A member whose walk reads objects it names (its scene object, its transform) has them
-/// loaded early too when the list is told how to find them.
+/// that loads the next ones early, with the objects each one's step reads besides itself (its
+/// <see cref="SetCompanions">companions</see>): systems walk with <see cref="GetEnumerator"/> and
+/// prefetch nothing themselves.
 /// </summary>
 public sealed class SlotList<T> where T : class
 {
     // How far ahead a walk asks for the next member: enough to cover a load from memory.
     private const int Ahead = 4;
 
-    private readonly Func<T, object?>? _link;
-    private readonly Func<T, object?>? _largeLink;
+    /// <summary>How many companions a member may name.</summary>
+    public const int MostCompanions = 4;
+
     private T?[] _items;
+    // MostCompanions a slot, made when the first are named.
+    private object?[]? _companions;
     private int _end;
     private int _count;
     private int _walks;
 
-    /// <param name="capacity">Slots held before the storage first grows.</param>
-    /// <param name="link">An object each member names that a walk reads too, loaded a few members ahead.</param>
-    /// <param name="largeLink">The same for an object as large as a transform.</param>
-    public SlotList(int capacity = 16, Func<T, object?>? link = null, Func<T, object?>? largeLink = null)
-    {
-        _items = new T?[Math.Max(capacity, 4)];
-        _link = link;
-        _largeLink = largeLink;
-    }
+    public SlotList(int capacity = 16) => _items = new T?[Math.Max(capacity, 4)];
 
     /// <summary>Members held, gaps not counted.</summary>
     public int Count => _count;
@@ -57,7 +52,11 @@ public sealed class SlotList<T> where T : class
     {
         ArgumentNullException.ThrowIfNull(item);
         if (_end == _items.Length)
+        {
             Array.Resize(ref _items, _items.Length * 2);
+            if (_companions is not null)
+                Array.Resize(ref _companions, _items.Length * MostCompanions);
+        }
         _items[_end] = item;
         _count++;
         return _end++;
@@ -69,7 +68,34 @@ public sealed class SlotList<T> where T : class
         if ((uint)slot >= (uint)_end || _items[slot] is null)
             throw new ArgumentOutOfRangeException(nameof(slot), slot, "No member holds this slot.");
         _items[slot] = null;
+        if (_companions is not null)
+            Array.Clear(_companions, slot * MostCompanions, MostCompanions);
         _count--;
+    }
+
+    /// <summary>
+    /// Names the objects the step of the member in <paramref name="slot"/> reads besides the member
+    /// (its transforms, say), so that a walk loads them early too; they stay with the member until
+    /// named again or it is removed.
+    /// </summary>
+    public void SetCompanions(int slot, object? first, object? second = null, object? third = null, object? fourth = null)
+    {
+        if ((uint)slot >= (uint)_end || _items[slot] is null)
+            throw new ArgumentOutOfRangeException(nameof(slot), slot, "No member holds this slot.");
+        _companions ??= new object?[_items.Length * MostCompanions];
+        int at = slot * MostCompanions;
+        _companions[at] = first;
+        _companions[at + 1] = second;
+        _companions[at + 2] = third;
+        _companions[at + 3] = fourth;
+    }
+
+    /// <summary>The <paramref name="index"/>th companion of the member in <paramref name="slot"/>, or null.</summary>
+    public object? CompanionAt(int slot, int index)
+    {
+        if ((uint)index >= MostCompanions)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"A member has at most {MostCompanions} companions.");
+        return _companions?[slot * MostCompanions + index];
     }
 
     /// <summary>
@@ -91,11 +117,15 @@ public sealed class SlotList<T> where T : class
             if (from != to)
             {
                 _items[to] = item;
+                if (_companions is not null)
+                    Array.Copy(_companions, from * MostCompanions, _companions, to * MostCompanions, MostCompanions);
                 moved?.Invoke(item, from, to);
             }
             to++;
         }
         Array.Clear(_items, to, _end - to);
+        if (_companions is not null)
+            Array.Clear(_companions, to * MostCompanions, (_end - to) * MostCompanions);
         _end = to;
         return true;
     }
@@ -106,6 +136,8 @@ public sealed class SlotList<T> where T : class
         if (_walks > 0)
             throw new InvalidOperationException("The members cannot be cleared during a walk over them.");
         Array.Clear(_items, 0, _end);
+        if (_companions is not null)
+            Array.Clear(_companions, 0, _end * MostCompanions);
         _end = 0;
         _count = 0;
     }
@@ -139,27 +171,18 @@ public sealed class SlotList<T> where T : class
 
         public bool MoveNext()
         {
-            var list = _list;
-            var items = list._items;
-            bool linked = list._link is not null || list._largeLink is not null;
+            var items = _list._items;
+            var companions = _list._companions;
             while (!_done && ++_slot < _end)
             {
-                if (!linked)
+                if (_slot + Ahead < _end)
                 {
-                    if (_slot + Ahead < _end)
-                        Prefetch.Object(items[_slot + Ahead]);
-                }
-                else
-                {
-                    // In two steps: the member farther ahead, then what the one loaded earlier names.
-                    if (_slot + 2 * Ahead < _end)
-                        Prefetch.Object(items[_slot + 2 * Ahead]);
-                    if (_slot + Ahead < _end && items[_slot + Ahead] is { } next)
+                    Prefetch.Object(items[_slot + Ahead]);
+                    if (companions is not null)
                     {
-                        if (list._link is not null)
-                            Prefetch.Object(list._link(next));
-                        if (list._largeLink is not null)
-                            Prefetch.Large(list._largeLink(next));
+                        int at = (_slot + Ahead) * MostCompanions;
+                        for (int k = 0; k < MostCompanions; k++)
+                            Prefetch.Large(companions[at + k]);
                     }
                 }
                 if (items[_slot] is not null)

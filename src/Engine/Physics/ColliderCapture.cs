@@ -10,7 +10,7 @@ namespace Wavewarden.Engine;
 internal sealed class ColliderCapture
 {
     // The capture reads each member's object and transform.
-    private readonly SlotList<Collider> _members = new(64, link: c => c.SceneObject, largeLink: c => c.Transform);
+    private readonly SlotList<Collider> _members = new(64);
     private readonly Action<Collider, int, int> _moved;
     private uint _nextId;
     private double _logSizeSum;
@@ -60,6 +60,8 @@ internal sealed class ColliderCapture
             return;
         collider.Id = ++_nextId;
         int slot = _members.Add(collider);
+        // The capture reads each collider's object and transform: the walk loads them early.
+        _members.SetCompanions(slot, collider.SceneObject, collider.Transform);
         if (_members.Capacity > _captured.Length)
             Grow(_members.Capacity);
         collider.Slot = slot;

@@ -203,4 +203,84 @@ public sealed class AnimatorTests : IDisposable
         graph.AddTransition("A", "A");
         Assert.Contains("neither a condition nor an exit time", Assert.Throws<InvalidOperationException>(() => _animator.Graph = graph).Message);
     }
+
+    [Fact]
+    public void AnimatorsPlayOnAsIfAloneWhileOthersAroundThemComeAndGo()
+    {
+        // The same figures in two worlds; in one, others are made (some by clip events, mid-step) and
+        // destroyed around them, so gaps open and close and the figures' playback and parts move.
+        using var crowded = new World(new WorldOptions());
+        using var alone = new World(new WorldOptions());
+        var graph = HeroGraph();
+        graph.AddTransitionFromAny("Hit", Condition.Trigger("Hit")).WithBlend(0.2f);
+        var spawning = new AnimationGraph("Spawner").AddState("Spin", new PoseClip("Spin", 0.3f, loop: true)
+            .Track("Gun", t => PartPose.Turn(360f * t, Vector3.UnitY))
+            .WithEvent(ClipEvent.Call(0.5f, a => Figure(a.Scene, graph))));
+        var kept = new List<(Animator Crowded, Animator Alone)>();
+        var others = new List<SceneObject>();
+        foreach (var world in new[] { crowded, alone })
+            world.Scenes.Register("Main", _ => { });
+        crowded.Scenes.LoadNow("Main");
+        alone.Scenes.LoadNow("Main");
+        for (int i = 0; i < 8; i++)
+        {
+            for (int k = 0; k < 3; k++)
+                others.Add(Figure(Active(crowded), i % 2 == 0 ? graph : spawning).SceneObject);
+            kept.Add((Figure(Active(crowded), graph), Figure(Active(alone), graph)));
+        }
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int i = 0; i < kept.Count; i++)
+                foreach (var a in new[] { kept[i].Crowded, kept[i].Alone })
+                {
+                    int beat = (frame + i) % 7;
+                    if (beat == 0)
+                    {
+                        a.SetBool("Attack", true);
+                        a.SetBool("Idle", false);
+                    }
+                    else if (beat == 3)
+                        a.SetBool("Idle", true);
+                    else if (beat == 5)
+                        a.SetTrigger("Hit");
+                }
+            if (frame % 4 == 1)
+                for (int j = others.Count - 1 - frame % 3; j >= 0; j -= 3)
+                {
+                    others[j].Destroy();
+                    others.RemoveAt(j);
+                }
+            crowded.Step(0.07f);
+            alone.Step(0.07f);
+            foreach (var (c, a) in kept)
+            {
+                Assert.Equal(a.CurrentState, c.CurrentState);
+                Assert.Equal(a.NormalizedTime, c.NormalizedTime);
+                Assert.Equal(a.IsBlending, c.IsBlending);
+                Assert.Equal(Pose(a), Pose(c));
+            }
+        }
+        Assert.True(crowded.Animators.Count > kept.Count + others.Count, "clip events made figures as the test meant");
+    }
+
+    private static Scene Active(World world) => world.Scenes.Active!;
+
+    private static (Vector3, Quaternion, Vector3)[] Pose(Animator animator)
+    {
+        var body = animator.Transform.Find("Body")!;
+        var gun = body.Find("Gun")!;
+        return [(body.LocalPosition, body.LocalRotation, body.LocalScale), (gun.LocalPosition, gun.LocalRotation, gun.LocalScale)];
+    }
+
+    private static Animator Figure(Scene scene, AnimationGraph graph)
+    {
+        var model = scene.CreateObject("Model");
+        var body = model.CreateChild("Body").Transform;
+        body.LocalPosition = BodyRest;
+        body.SceneObject.CreateChild("Gun").Transform.LocalPosition = GunRest;
+        var animator = model.AddComponent<Animator>();
+        animator.Graph = graph;
+        return animator;
+    }
 }
