@@ -96,4 +96,22 @@ public class SlotListTests
         Assert.True(list.Capacity >= 100);
         Assert.Equal("57", list[57]);
     }
+
+    [Fact]
+    public void Inserting_slides_the_later_slots_up_gaps_included_and_reports_the_members_moved()
+    {
+        var list = Of("a", "b", "c", "d");
+        list.RemoveAt(2);
+        var moves = new List<(string, int, int)>();
+        list.Insert(1, "x", (item, from, to) => moves.Add((item, from, to)));
+        Assert.Equal(new[] { ("d", 3, 4), ("b", 1, 2) }, moves);
+        Assert.Equal(new[] { "a", "x", "b", "d" }, Walked(list));
+        Assert.Equal((4, 5, 1), (list.Count, list.End, list.Gaps));
+        Assert.Null(list[3]);
+        list.Insert(5, "e");
+        Assert.Equal("e", list[5]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.Insert(7, "z"));
+        foreach (var _ in list)
+            Assert.Throws<InvalidOperationException>(() => list.Insert(0, "z"));
+    }
 }
