@@ -114,4 +114,33 @@ public class SlotListTests
         foreach (var _ in list)
             Assert.Throws<InvalidOperationException>(() => list.Insert(0, "z"));
     }
+
+    [Fact]
+    public void A_walk_hands_members_to_their_companion_fetchers_before_their_turn_and_never_a_gap()
+    {
+        var events = new List<string>();
+        var list = new SlotList<string>(2, m => events.Add("near " + m), m => events.Add("nearer " + m));
+        for (int i = 0; i < 30; i++)
+            list.Add("m" + i);
+        list.RemoveAt(20);
+        var seen = new List<string>();
+        foreach (var m in list)
+        {
+            seen.Add(m);
+            events.Add("visit " + m);
+        }
+
+        Assert.Equal(29, seen.Count);
+        Assert.DoesNotContain(events, e => e.EndsWith(" m20"));
+        foreach (var prefix in new[] { "near ", "nearer " })
+        {
+            var fetched = events.Where(e => e.StartsWith(prefix)).Select(e => e[prefix.Length..]).ToList();
+            Assert.Equal(fetched.Distinct(), fetched);
+            Assert.Subset(seen.ToHashSet(), fetched.ToHashSet());
+            foreach (var m in fetched)
+                Assert.True(events.IndexOf(prefix + m) < events.IndexOf("visit " + m), $"{prefix}{m} came after its turn");
+        }
+        Assert.Contains("near m29", events);
+        Assert.Contains("nearer m29", events);
+    }
 }

@@ -15,12 +15,25 @@ public sealed class SlotList<T> where T : class
     // How far ahead a walk asks for the next member: enough to cover a load from memory.
     private const int Ahead = 4;
 
+    private readonly Action<T>? _companions;
+    private readonly Action<T>? _nextCompanions;
     private T?[] _items;
     private int _end;
     private int _count;
     private int _walks;
 
-    public SlotList(int capacity = 16) => _items = new T?[Math.Max(capacity, 4)];
+    /// <param name="capacity">Slots held before the storage first grows.</param>
+    /// <param name="companions">
+    /// For an owner whose turn reads more than the member (its object, its transform): called on the
+    /// member a few steps ahead of the walk, once the member itself has been loaded, to start loading those.
+    /// </param>
+    /// <param name="nextCompanions">Likewise, a few steps later, for what the companions lead to (a transform's parent).</param>
+    public SlotList(int capacity = 16, Action<T>? companions = null, Action<T>? nextCompanions = null)
+    {
+        _items = new T?[Math.Max(capacity, 4)];
+        _companions = companions;
+        _nextCompanions = nextCompanions;
+    }
 
     /// <summary>Members held, gaps not counted.</summary>
     public int Count => _count;
@@ -154,16 +167,33 @@ public sealed class SlotList<T> where T : class
 
         public bool MoveNext()
         {
-            var items = _list._items;
+            var list = _list;
+            var items = list._items;
             while (!_done && ++_slot < _end)
             {
-                if (_slot + Ahead < _end)
-                    Prefetch.Object(items[_slot + Ahead]);
+                if (list._companions is null)
+                {
+                    if (_slot + Ahead < _end)
+                        Prefetch.Object(items[_slot + Ahead]);
+                }
+                else
+                    FetchInStages(list, items);
                 if (items[_slot] is not null)
                     return true;
             }
             _slot = _end;
             return false;
+        }
+
+        // Each stage reads only what an earlier one fetched: the member three steps ahead, its companions two, theirs one.
+        private readonly void FetchInStages(SlotList<T> list, T?[] items)
+        {
+            if (_slot + 3 * Ahead < _end)
+                Prefetch.Object(items[_slot + 3 * Ahead]);
+            if (_slot + 2 * Ahead < _end && items[_slot + 2 * Ahead] is { } near)
+                list._companions!(near);
+            if (list._nextCompanions is not null && _slot + Ahead < _end && items[_slot + Ahead] is { } nearer)
+                list._nextCompanions(nearer);
         }
 
         public void Dispose()
