@@ -75,6 +75,15 @@ internal sealed class RunOrderList
         }
     }
 
+    // A hook reads its behaviour's object (whether it is shown) and its transform, whose world pose comes from the parent.
+    private static readonly Action<Behaviour> FetchObjectAndTransform = static b =>
+    {
+        Prefetch.Object(b.SceneObject);
+        Prefetch.Large(b.Transform);
+    };
+
+    private static readonly Action<Behaviour> FetchParent = static b => Prefetch.Large(b.Transform.Parent);
+
     private ref int SlotOf(Behaviour b) => ref _afterFrame ? ref b.AfterFrameSlot : ref b.FrameSlot;
 
     private static Behaviour? Last(SlotList<Behaviour> members)
@@ -94,7 +103,7 @@ internal sealed class RunOrderList
             return _buckets[i].Members;
         if (!create)
             return null;
-        var members = new SlotList<Behaviour>();
+        var members = new SlotList<Behaviour>(companions: FetchObjectAndTransform, nextCompanions: FetchParent);
         _buckets.Insert(i, (order, members));
         return members;
     }
