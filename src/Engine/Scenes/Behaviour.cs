@@ -33,6 +33,10 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
+    internal long Sequence { get; private set; }
+
+    private protected override void OnSequenced(long sequence) => Sequence = sequence;
+
     internal int RunOrder => HookInfo.Of(GetType()).RunOrder;
 
     internal bool Has(LifeState state) => (State & state) != 0;
