@@ -61,8 +61,8 @@ public static class RendererBench
             world.Step(1f / 60f);
 
             int triangles = 0;
-            for (int i = 0; i < world.Renderers.Count; i++)
-                triangles += world.Renderers[i].Mesh!.TriangleCount;
+            foreach (var r in world.Renderers)
+                triangles += r.Mesh!.TriangleCount;
             using var renderer = new SceneRenderer();
             using var bare = new BareLoop(world);
             void EngineFrame()
@@ -207,9 +207,8 @@ public static class RendererBench
             _material.Shader = _shader.Plain;
 
             var byMesh = new Dictionary<Mesh, List<Matrix4x4>>();
-            for (int i = 0; i < world.Renderers.Count; i++)
+            foreach (var r in world.Renderers)
             {
-                var r = world.Renderers[i];
                 if (!byMesh.TryGetValue(r.Mesh!, out var list))
                     byMesh[r.Mesh!] = list = new List<Matrix4x4>();
                 var m = Matrix4x4.Transpose(r.Transform.LocalToWorld);

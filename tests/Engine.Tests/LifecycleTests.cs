@@ -279,4 +279,40 @@ public class LifecycleTests
 
         Assert.Throws<InvalidOperationException>(() => tw.Frames());
     }
+
+    [Fact]
+    public void A_behaviour_that_starts_late_runs_among_the_others_in_construction_order_through_any_number_of_destroys()
+    {
+        var journal = new List<string>();
+        using var tw = new TestWorld(scene =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var p = scene.CreateObject("P" + i).AddComponent<Probe>();
+                p.Label = i.ToString();
+                p.Journal = journal;
+                p.Enabled = i != 1;
+            }
+        });
+        Probe Get(int i) => tw.Find("P" + i).GetComponent<Probe>()!;
+        string Frame()
+        {
+            journal.Clear();
+            tw.Frames();
+            return string.Join(" ", journal.Where(e => e.EndsWith(".Frame")).Select(e => e[..^6]));
+        }
+        string Alive(params int[] gone) =>
+            string.Join(" ", Enumerable.Range(0, 40).Where(i => i != 1 && i % 3 != 0 && !gone.Contains(i)).Select(i => i.ToString()));
+
+        Frame();
+        for (int i = 0; i < 40; i += 3)
+            Get(i).SceneObject.Destroy();
+        Frame();
+        Get(1).Enabled = true;
+        Assert.Equal("1 " + Alive(), Frame());
+        Get(2).SceneObject.Destroy();
+        Get(38).SceneObject.Destroy();
+        Frame();
+        Assert.Equal("1 " + Alive(2, 38), Frame());
+    }
 }

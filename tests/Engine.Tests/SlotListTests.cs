@@ -121,4 +121,25 @@ public class SlotListTests
         Assert.Null(list.CompanionAt(22, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => list.SetCompanions(30, "z"));
     }
+
+    [Fact]
+    public void Inserting_slides_the_later_slots_up_gaps_included_and_reports_the_members_moved()
+    {
+        var list = Of("a", "b", "c", "d");
+        list.RemoveAt(2);
+        list.SetCompanions(1, "b1");
+        var moves = new List<(string, int, int)>();
+        list.Insert(1, "x", (item, from, to) => moves.Add((item, from, to)));
+        Assert.Equal(new[] { ("d", 3, 4), ("b", 1, 2) }, moves);
+        Assert.Equal(new[] { "a", "x", "b", "d" }, Walked(list));
+        Assert.Equal((4, 5, 1), (list.Count, list.End, list.Gaps));
+        Assert.Null(list[3]);
+        Assert.Equal("b1", list.CompanionAt(2, 0));
+        Assert.Null(list.CompanionAt(1, 0));
+        list.Insert(5, "e");
+        Assert.Equal("e", list[5]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.Insert(7, "z"));
+        foreach (var _ in list)
+            Assert.Throws<InvalidOperationException>(() => list.Insert(0, "z"));
+    }
 }

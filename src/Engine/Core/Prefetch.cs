@@ -11,7 +11,7 @@ namespace Wavewarden.Engine;
 /// A walk fetches in steps, each reading only what an earlier step fetched (the agent a few ahead,
 /// then the objects it names a few later), since reading a field of an object not yet loaded waits.
 /// </summary>
-public static unsafe class Prefetch
+internal static unsafe class Prefetch
 {
     /// <summary>The first two cache lines of <paramref name="o"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -62,6 +62,42 @@ public sealed class SlotList<T> where T : class
         return _end++;
     }
 
+    /// <summary>
+    /// Puts <paramref name="item"/> in <paramref name="slot"/> (at most <see cref="End"/>), sliding the
+    /// slots from there up by one, last first, companions and all; <paramref name="moved"/> hears each
+    /// member's move. For the rare member that must sort before others; not during a walk, which would
+    /// see it twice.
+    /// </summary>
+    public void Insert(int slot, T item, Action<T, int, int>? moved = null)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (_walks > 0)
+            throw new InvalidOperationException("No member can be inserted during a walk over them.");
+        if ((uint)slot > (uint)_end)
+            throw new ArgumentOutOfRangeException(nameof(slot), slot, $"Slots in use end at {_end}.");
+        if (_end == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            if (_companions is not null)
+                Array.Resize(ref _companions, _items.Length * MostCompanions);
+        }
+        for (int from = _end - 1; from >= slot; from--)
+        {
+            var member = _items[from];
+            _items[from + 1] = member;
+            if (member is not null)
+                moved?.Invoke(member, from, from + 1);
+        }
+        if (_companions is not null)
+        {
+            Array.Copy(_companions, slot * MostCompanions, _companions, (slot + 1) * MostCompanions, (_end - slot) * MostCompanions);
+            Array.Clear(_companions, slot * MostCompanions, MostCompanions);
+        }
+        _items[slot] = item;
+        _end++;
+        _count++;
+    }
+
     /// <summary>Empties <paramref name="slot"/>, leaving a gap until the next <see cref="Compact"/>.</summary>
     public void RemoveAt(int slot)
     {

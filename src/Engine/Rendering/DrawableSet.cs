@@ -1,44 +1,49 @@
 namespace Wavewarden.Engine;
 
-/// <summary>Every drawable of one kind in the world's loaded scenes, in no particular order, for the host to draw.</summary>
+/// <summary>
+/// Every drawable of one kind in the world's loaded scenes, in the order they were added, for the host
+/// to draw. A removed one leaves a gap; the gaps are closed in batches.
+/// </summary>
 public sealed class DrawableSet<T> where T : class, IDrawable
 {
-    private readonly List<T> _items = new();
+    private static readonly Action<T, int, int> Moved = static (item, _, to) => item.SetIndex = to;
+
+    private readonly SlotList<T> _items = new();
 
     internal DrawableSet() { }
 
     public int Count => _items.Count;
 
-    public T this[int index] => _items[index];
+    /// <summary>A walk over every drawable, shown or not.</summary>
+    public SlotList<T>.Walk GetEnumerator() => _items.GetEnumerator();
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the ones to draw now.</summary>
     public void CollectVisible(List<T> results)
     {
         results.Clear();
-        for (int i = 0; i < _items.Count; i++)
-            if (_items[i].IsVisible)
-                results.Add(_items[i]);
+        Tidy();
+        foreach (var item in _items)
+            if (item.IsVisible)
+                results.Add(item);
     }
 
     internal void Add(T item)
     {
         if (item.SetIndex >= 0)
             return;
-        item.SetIndex = _items.Count;
-        _items.Add(item);
+        // Headless, nobody collects: the set keeps itself small as drawables come and go.
+        Tidy();
+        item.SetIndex = _items.Add(item);
     }
+
+    private void Tidy() => _items.Compact(Moved, Math.Max(16, _items.End / 16));
 
     internal void Remove(T item)
     {
-        int i = item.SetIndex;
-        if (i < 0)
+        int slot = item.SetIndex;
+        if (slot < 0)
             return;
-        // Swap with the last so removal is O(1); order carries no meaning.
-        int last = _items.Count - 1;
-        var moved = _items[last];
-        _items[i] = moved;
-        moved.SetIndex = i;
-        _items.RemoveAt(last);
+        _items.RemoveAt(slot);
         item.SetIndex = -1;
     }
 }

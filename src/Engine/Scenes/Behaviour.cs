@@ -12,11 +12,10 @@ public abstract class Behaviour : Component, IRoutineHost
 {
     private bool _enabled = true;
 
-    internal bool Created;
-    internal bool Started;
-    internal bool EnabledHookDone;
-    internal bool StartQueued;
-    internal bool InFrameLists;
+    internal LifeState State;
+    // Slots in the lifecycle's frame lists, -1 while outside them.
+    internal int FrameSlot = -1;
+    internal int AfterFrameSlot = -1;
     internal int RoutineCount;
 
     bool IRoutineHost.CanRunRoutines => this.Exists() && SceneObject.ActiveInHierarchy;
@@ -37,14 +36,20 @@ public abstract class Behaviour : Component, IRoutineHost
             if (_enabled == value)
                 return;
             _enabled = value;
-            if (!IsDestroyed && SceneObject.ActiveInHierarchy && Created)
+            if (!IsDestroyed && SceneObject.ActiveInHierarchy && Has(LifeState.Created))
                 World.Lifecycle.EnabledChanged(this);
         }
     }
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
+    internal long Sequence { get; private set; }
+
+    private protected override void OnSequenced(long sequence) => Sequence = sequence;
+
     internal int RunOrder => HookInfo.Of(GetType()).RunOrder;
+
+    internal bool Has(LifeState state) => (State & state) != 0;
 
     // Services of the world, at hand for every behaviour.
     protected Clock Time => World.Time;

@@ -23,14 +23,15 @@ public abstract class Component
     /// <summary>True once the component was removed or its object destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    internal long Sequence { get; private set; }
-
     internal void Attach(SceneObject owner, long sequence)
     {
         _sceneObject = owner;
         _transform = owner.Transform;
-        Sequence = sequence;
+        OnSequenced(sequence);
     }
+
+    /// <summary>The component's place in construction order; kept only by the kinds that sort by it, as most never do.</summary>
+    private protected virtual void OnSequenced(long sequence) { }
 
     /// <summary>Called by the engine once the component is attached (engine components register themselves).</summary>
     internal virtual void OnAddedToWorld() { }

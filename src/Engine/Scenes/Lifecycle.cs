@@ -15,26 +15,21 @@ internal sealed class Lifecycle
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
-    private static readonly Comparer<Behaviour> RunOrderComparer = Comparer<Behaviour>.Create(ByRunOrder);
-
     private readonly World _world;
-    private readonly List<Behaviour> _frameList = new();
-    private readonly List<Behaviour> _afterFrameList = new();
+    private readonly RunOrderList _frameList = new(afterFrame: false);
+    private readonly RunOrderList _afterFrameList = new(afterFrame: true);
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _removeQueue = new();
-    private readonly List<Behaviour> _scratch = new();
+    // Lists for one structural step each, handed back when it ends: hooks inside a step may start another.
+    private readonly Stack<List<Behaviour>> _spareBehaviourLists = new();
+    private readonly Stack<List<SceneObject>> _spareObjectLists = new();
     private List<Behaviour> _batch = new();
     private int _batchDepth;
-    // Destroyed behaviours still in each frame list: skipped when the lists run, and swept out once they are
-    // a sixteenth of the lists, so a crowd losing a few members a frame is not walked in full every frame.
-    private int _goneFromFrame;
-    private int _goneFromAfterFrame;
-    private const int Ahead = 4;
 
     public Lifecycle(World world) => _world = world;
 
-    public int FrameListCount => _frameList.Count - _goneFromFrame;
+    public int FrameListCount => _frameList.Count;
 
     /// <summary>Structural work inside a batch runs its creation steps together, in run order, when the batch ends.</summary>
     public void BeginBatch() => _batchDepth++;
@@ -44,10 +39,11 @@ internal sealed class Lifecycle
         if (--_batchDepth > 0)
             return;
         var batch = _batch;
-        _batch = new List<Behaviour>();
+        _batch = RentBehaviours();
         batch.Sort(ByRunOrder);
         for (int i = 0; i < batch.Count; i++)
             Wake(batch[i]);
+        Return(batch);
     }
 
     public void Added(Behaviour b)
@@ -62,31 +58,30 @@ internal sealed class Lifecycle
 
     public void Activate(SceneObject root)
     {
-        var woken = _batchDepth > 0 ? _batch : _scratch;
-        int first = woken.Count;
-        SetActiveRecursive(root, true, woken);
         if (_batchDepth > 0)
+        {
+            SetActiveRecursive(root, true, _batch);
             return;
-        // Woken behaviours may activate further objects, which reuse the scratch list: copy our slice.
-        var mine = woken.GetRange(first, woken.Count - first);
-        woken.RemoveRange(first, woken.Count - first);
-        mine.Sort(ByRunOrder);
-        for (int i = 0; i < mine.Count; i++)
-            Wake(mine[i]);
+        }
+        var woken = RentBehaviours();
+        SetActiveRecursive(root, true, woken);
+        woken.Sort(ByRunOrder);
+        for (int i = 0; i < woken.Count; i++)
+            Wake(woken[i]);
+        Return(woken);
     }
 
     public void Deactivate(SceneObject root)
     {
-        int first = _scratch.Count;
-        SetActiveRecursive(root, false, _scratch);
-        var mine = _scratch.GetRange(first, _scratch.Count - first);
-        _scratch.RemoveRange(first, _scratch.Count - first);
-        for (int i = 0; i < mine.Count; i++)
+        var hidden = RentBehaviours();
+        SetActiveRecursive(root, false, hidden);
+        for (int i = 0; i < hidden.Count; i++)
         {
-            var b = mine[i];
+            var b = hidden[i];
             _world.Routines.StopAll(b);
             DisableHook(b);
         }
+        Return(hidden);
     }
 
     public void EnabledChanged(Behaviour b)
@@ -122,13 +117,13 @@ internal sealed class Lifecycle
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var b = _startQueue[i];
-            b.StartQueued = false;
-            if (b.Started || !b.IsActiveAndEnabled)
+            b.State &= ~LifeState.StartQueued;
+            if (b.Has(LifeState.Started) || !b.IsActiveAndEnabled)
                 continue;
-            b.Started = true;
+            b.State |= LifeState.Started;
             _world.Profiler?.CountChange();
             Call(b, Hook.Started);
-            if (!b.IsDestroyed && !b.InFrameLists)
+            if (!b.IsDestroyed)
                 Join(b);
         }
         _startQueue.Clear();
@@ -152,14 +147,11 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Closes the gaps destroyed behaviours left in the frame lists, once there are enough to be worth it.</summary>
     public void Sweep()
     {
-        int gone = _goneFromFrame + _goneFromAfterFrame;
-        if (gone == 0 || gone * 16 < _frameList.Count + _afterFrameList.Count)
-            return;
-        _frameList.RemoveAll(static b => b.IsDestroyed);
-        _afterFrameList.RemoveAll(static b => b.IsDestroyed);
-        _goneFromFrame = _goneFromAfterFrame = 0;
+        _frameList.Sweep();
+        _afterFrameList.Sweep();
     }
 
     /// <summary>Destroys an object tree at once: disable hooks, routines ended, destroy hooks, then gone.</summary>
@@ -167,8 +159,8 @@ internal sealed class Lifecycle
     {
         if (root.IsDestroyed)
             return;
-        var behaviours = new List<Behaviour>();
-        var objects = new List<SceneObject>();
+        var behaviours = RentBehaviours();
+        var objects = RentObjects();
         Collect(root, objects, behaviours);
         for (int i = 0; i < behaviours.Count; i++)
         {
@@ -178,7 +170,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < behaviours.Count; i++)
             _world.Routines.StopAll(behaviours[i]);
         for (int i = 0; i < behaviours.Count; i++)
-            if (behaviours[i].Created)
+            if (behaviours[i].Has(LifeState.Created))
                 Call(behaviours[i], Hook.Destroyed);
         // The hooks may have created children under this tree, or started routines: they go too.
         objects.Clear();
@@ -195,6 +187,8 @@ internal sealed class Lifecycle
             for (int c = 0; c < components.Count; c++)
                 MarkGone(components[c]);
         }
+        Return(behaviours);
+        Return(objects);
         if (root.Transform.Parent is not null)
             root.Transform.DetachFromParent();
         else
@@ -209,7 +203,7 @@ internal sealed class Lifecycle
         {
             DisableHook(b);
             _world.Routines.StopAll(b);
-            if (b.Created)
+            if (b.Has(LifeState.Created))
                 Call(b, Hook.Destroyed);
             // The destroy hook may have started a routine here.
             _world.Routines.StopAll(b);
@@ -224,13 +218,11 @@ internal sealed class Lifecycle
             return;
         c.IsDestroyed = true;
         c.OnRemovedFromWorld();
-        if (c is Behaviour { InFrameLists: true } b)
+        if (c is Behaviour b)
         {
-            var info = HookInfo.Of(b.GetType());
-            if (info.HasFrame)
-                _goneFromFrame++;
-            if (info.HasAfterFrame)
-                _goneFromAfterFrame++;
+            // A gap each: a walk in progress passes over it, the next sweep closes it.
+            _frameList.Remove(b);
+            _afterFrameList.Remove(b);
         }
     }
 
@@ -265,9 +257,9 @@ internal sealed class Lifecycle
     {
         if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
             return;
-        if (!b.Created)
+        if (!b.Has(LifeState.Created))
         {
-            b.Created = true;
+            b.State |= LifeState.Created;
             Call(b, Hook.Created);
         }
         if (b.Enabled)
@@ -276,21 +268,21 @@ internal sealed class Lifecycle
 
     private void DisableHook(Behaviour b)
     {
-        if (!b.EnabledHookDone)
+        if (!b.Has(LifeState.Awake))
             return;
-        b.EnabledHookDone = false;
+        b.State &= ~LifeState.Awake;
         Call(b, Hook.Disabled);
     }
 
     private void EnableHook(Behaviour b)
     {
-        if (b.EnabledHookDone || !b.IsActiveAndEnabled)
+        if (b.Has(LifeState.Awake) || !b.IsActiveAndEnabled)
             return;
-        b.EnabledHookDone = true;
+        b.State |= LifeState.Awake;
         Call(b, Hook.Enabled);
-        if (!b.Started && !b.StartQueued && !b.IsDestroyed)
+        if (!b.Has(LifeState.Started) && !b.Has(LifeState.StartQueued) && !b.IsDestroyed)
         {
-            b.StartQueued = true;
+            b.State |= LifeState.StartQueued;
             _startQueue.Add(b);
         }
     }
@@ -298,47 +290,35 @@ internal sealed class Lifecycle
     private void Join(Behaviour b)
     {
         var info = HookInfo.Of(b.GetType());
-        b.InFrameLists = true;
         if (info.HasFrame)
-            InsertSorted(_frameList, b);
+            _frameList.Add(b);
         if (info.HasAfterFrame)
-            InsertSorted(_afterFrameList, b);
+            _afterFrameList.Add(b);
     }
 
-    private static void InsertSorted(List<Behaviour> list, Behaviour b)
+    private void RunList(RunOrderList list, Hook hook)
     {
-        // Usually the newest behaviour sorts last: append without a search.
-        if (list.Count == 0 || ByRunOrder(list[^1], b) <= 0)
-        {
-            list.Add(b);
-            return;
-        }
-        int index = list.BinarySearch(b, RunOrderComparer);
-        list.Insert(index < 0 ? ~index : index, b);
+        // Nothing joins these lists while they run; destroyed members leave gaps that the walk passes over.
+        for (int order = 0; order < list.Orders; order++)
+            foreach (var b in list.Members(order))
+                if (b.IsActiveAndEnabled)
+                    Call(b, hook);
     }
 
-    private void RunList(List<Behaviour> list, Hook hook)
+    private List<Behaviour> RentBehaviours() => _spareBehaviourLists.TryPop(out var list) ? list : new List<Behaviour>();
+
+    private List<SceneObject> RentObjects() => _spareObjectLists.TryPop(out var list) ? list : new List<SceneObject>();
+
+    private void Return(List<Behaviour> list)
     {
-        // Nothing is inserted into these lists while they run; destroyed entries are swept later.
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            // Thousands of behaviours lie all over memory: start loading the next ones early, with their
-            // objects and transforms, and the parents that world poses are worked out from.
-            if (i + 3 * Ahead < count)
-                Prefetch.Object(list[i + 3 * Ahead]);
-            if (i + 2 * Ahead < count)
-            {
-                var next = list[i + 2 * Ahead];
-                Prefetch.Object(next.SceneObject);
-                Prefetch.Large(next.Transform);
-            }
-            if (i + Ahead < count)
-                Prefetch.Large(list[i + Ahead].Transform.Parent);
-            var b = list[i];
-            if (b.IsActiveAndEnabled)
-                Call(b, hook);
-        }
+        list.Clear();
+        _spareBehaviourLists.Push(list);
+    }
+
+    private void Return(List<SceneObject> list)
+    {
+        list.Clear();
+        _spareObjectLists.Push(list);
     }
 
     /// <summary>Delivers a trigger contact; a failing handler is logged like any other hook.</summary>

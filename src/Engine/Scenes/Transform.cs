@@ -9,7 +9,10 @@ namespace Wavewarden.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    // Most transforms are leaves: they share one empty list, which is only ever read, until a first child comes.
+    private static readonly List<Transform> NoChildren = new(0);
+
+    private List<Transform> _children = NoChildren;
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -209,7 +212,7 @@ public sealed class Transform : Component
         _parent = parent;
         if (parent is not null)
         {
-            parent._children.Add(this);
+            parent.AddChild(this);
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
         else
@@ -229,14 +232,22 @@ public sealed class Transform : Component
         SceneObject.RefreshActive();
     }
 
+    /// <summary>The children in sibling order; only read it, for a leaf's is shared by all leaves.</summary>
     internal List<Transform> ChildList => _children;
+
+    private void AddChild(Transform child)
+    {
+        if (_children == NoChildren)
+            _children = new List<Transform>();
+        _children.Add(child);
+    }
 
 
     /// <summary>The first parent of a new object, which is in no list yet: <see cref="SetParent"/> without keeping the world pose.</summary>
     internal void AttachNew(Transform parent)
     {
         _parent = parent;
-        parent._children.Add(this);
+        parent.AddChild(this);
         SceneObject.MoveToScene(parent.SceneObject.Scene);
         MarkDirty();
         SceneObject.RefreshActive();

@@ -14,6 +14,10 @@ public sealed class Canvas : Component
 {
     private UIRect? _rect;
 
+    internal long Sequence { get; private set; }
+
+    private protected override void OnSequenced(long sequence) => Sequence = sequence;
+
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
 
     /// <summary>Screen canvases draw in ascending order and take the pointer in descending order; ties go by creation.</summary>

@@ -19,7 +19,6 @@ public sealed class UISystem : IFrameSystem
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _layoutRoots = new();
-    private const int FetchAhead = 8;
     // Set when a listed canvas changes its sort order; the list is otherwise kept in order as canvases come and go.
     private bool _unsorted;
     private readonly List<ScrollView> _scrollViews = new();
@@ -103,9 +102,6 @@ public sealed class UISystem : IFrameSystem
         EnsureSorted();
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
-            // Thousands of world canvases (health bars) are passed over: fetch them ahead.
-            if (i >= FetchAhead)
-                Prefetch.Object(_canvases[i - FetchAhead]);
             _hits.Clear();
             CollectHits(_canvases[i], screenPoint, _hits);
             if (_hits.Count > 0)

@@ -64,4 +64,33 @@ public sealed class RendererTests : IDisposable
         _world.Step(0.1f);
         Assert.Equal(2, _world.Renderers.Count);
     }
+
+    [Fact]
+    public void The_set_keeps_its_renderers_in_the_order_added_through_any_number_of_removals()
+    {
+        var objects = new List<SceneObject>();
+        for (int i = 0; i < 60; i++)
+        {
+            var obj = _scene.CreateObject("R" + i);
+            obj.AddComponent<MeshRenderer>().Mesh = Meshes.Cube();
+            objects.Add(obj);
+        }
+        string Drawn()
+        {
+            var visible = new List<Renderer>();
+            _world.Renderers.CollectVisible(visible);
+            return string.Join(" ", visible.Select(r => r.SceneObject.Name));
+        }
+
+        for (int i = 0; i < 60; i += 2)
+            objects[i].Destroy();
+        _world.Step(0.1f);
+        Assert.Equal(string.Join(" ", Enumerable.Range(0, 30).Select(i => "R" + (2 * i + 1))), Drawn());
+        objects[59].Destroy();
+        objects[1].Destroy();
+        _world.Step(0.1f);
+        _scene.CreateObject("New").AddComponent<MeshRenderer>().Mesh = Meshes.Cube();
+        Assert.Equal(string.Join(" ", Enumerable.Range(1, 28).Select(i => "R" + (2 * i + 1)).Append("New")), Drawn());
+        Assert.Equal(29, _world.Renderers.Count);
+    }
 }

@@ -51,19 +51,29 @@ public class HealthBarView : Behaviour
 
         if (model is null)
             return;
-        float top = 0f;
-        var renderers = model.SceneObject.GetComponentsInChildren<Renderer>();
-        for (int i = 0; i < renderers.Count; i++)
+        float top = Top(model.SceneObject, model.Position.Y, 0f);
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, top + gap, p.Z);
+    }
+
+    /// <summary>The top of the shown renderers' bounds from <paramref name="obj"/> down, above <paramref name="baseY"/>: walked without a list, since every spawn asks.</summary>
+    private static float Top(SceneObject obj, float baseY, float top)
+    {
+        if (!obj.ActiveInHierarchy)
+            return top;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            var r = renderers[i];
-            if (r.Mesh is null)
+            if (components[i] is not Renderer { IsDestroyed: false, Mesh: { } mesh } r)
                 continue;
-            float y = r.Transform.TransformPoint(r.Mesh.BoundsMax).Y - model.Position.Y;
+            float y = r.Transform.TransformPoint(mesh.BoundsMax).Y - baseY;
             if (y > top)
                 top = y;
         }
-        var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(p.X, top + gap, p.Z);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            top = Top(t.GetChild(i).SceneObject, baseY, top);
+        return top;
     }
 
     protected override void OnAfterFrame()

@@ -88,8 +88,6 @@ public class EnemyManager : Behaviour, ITickable
         agent.SceneObject.Destroy();
     }
 
-    private const int FetchAhead = 4;
-
     private void HandleAgentMovement(bool IsTicking)
     {
         bool resumed = IsTicking && !_wasTicking;
@@ -100,11 +98,6 @@ public class EnemyManager : Behaviour, ITickable
         // From the end, so that an arrival may remove the current agent.
         for (int i = activeAgents.Count - 1; i >= 0; i--)
         {
-            // A crowd of thousands lies all over memory: fetch the agents a few ahead, then their transforms.
-            if (i >= 2 * FetchAhead)
-                Prefetch.Object(activeAgents[i - 2 * FetchAhead]);
-            if (i >= FetchAhead)
-                Prefetch.Large(activeAgents[i - FetchAhead].Transform);
             var agent = activeAgents[i];
             // The model's animation sits below the agent object; looked up only when it changes.
             if (!IsTicking || resumed)
