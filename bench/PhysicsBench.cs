@@ -137,7 +137,7 @@ public static class PhysicsBench
         return pairs;
     }
 
-    private sealed class ContactCounter : Behaviour
+    private sealed class ContactCounter : TriggerBehaviour
     {
         public int Entered;
         public int Left;

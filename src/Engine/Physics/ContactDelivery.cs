@@ -8,7 +8,7 @@ namespace Wavewarden.Engine;
 internal sealed class ContactDelivery
 {
     private readonly World _world;
-    private readonly List<Behaviour> _receivers = new();
+    private readonly List<TriggerBehaviour> _receivers = new();
 
     public ContactDelivery(World world) => _world = world;
 
@@ -46,7 +46,7 @@ internal sealed class ContactDelivery
         int first = _receivers.Count;
         var components = target.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour)
+            if (components[i] is TriggerBehaviour { IsActiveAndEnabled: true } behaviour)
                 _receivers.Add(behaviour);
         int end = _receivers.Count;
         try
@@ -55,12 +55,29 @@ internal sealed class ContactDelivery
             {
                 var behaviour = _receivers[i];
                 if (behaviour.IsActiveAndEnabled)
-                    _world.Lifecycle.CallTrigger(behaviour, other, entered);
+                    Call(behaviour, other, entered);
             }
         }
         finally
         {
             _receivers.RemoveRange(first, end - first);
+        }
+    }
+
+    private void Call(TriggerBehaviour b, Collider other, bool entered)
+    {
+        try
+        {
+            if (entered)
+                b.OnTriggerEntered(other);
+            else
+                b.OnTriggerLeft(other);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"{b.GetType().Name}.OnTrigger{(entered ? "Entered" : "Left")} on {b.SceneObject.Name} failed: {e}");
+            if (_world.RethrowHookExceptions)
+                throw;
         }
     }
 }

@@ -67,8 +67,6 @@ public abstract class Behaviour : Component, IRoutineHost
     protected internal virtual void OnAfterFrame() { }
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
-    protected internal virtual void OnTriggerEntered(Collider other) { }
-    protected internal virtual void OnTriggerLeft(Collider other) { }
 
     /// <summary>Starts a frame routine hosted here; its first step runs before this returns.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);

@@ -321,24 +321,6 @@ internal sealed class Lifecycle
         _spareObjectLists.Push(list);
     }
 
-    /// <summary>Delivers a trigger contact; a failing handler is logged like any other hook.</summary>
-    public void CallTrigger(Behaviour b, Collider other, bool entered)
-    {
-        try
-        {
-            if (entered)
-                b.OnTriggerEntered(other);
-            else
-                b.OnTriggerLeft(other);
-        }
-        catch (Exception e)
-        {
-            _world.Log.Error($"{b.GetType().Name}.OnTrigger{(entered ? "Entered" : "Left")} on {b.SceneObject.Name} failed: {e}");
-            if (_world.RethrowHookExceptions)
-                throw;
-        }
-    }
-
     private void Call(Behaviour b, Hook hook)
     {
         try

@@ -60,7 +60,7 @@ internal sealed class PhysicsFixture : IDisposable
 }
 
 /// <summary>Writes every contact its object hears of into a shared list.</summary>
-internal sealed class ContactProbe : Behaviour
+internal sealed class ContactProbe : TriggerBehaviour
 {
     public List<string> Record { get; set; } = new();
 

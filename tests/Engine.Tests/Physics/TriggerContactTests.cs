@@ -241,7 +241,7 @@ public class TriggerContactTests
         Assert.Equal(touching, f.Physics.InContact(target, ball));
     }
 
-    private sealed class SelfDestroyer : Behaviour
+    private sealed class SelfDestroyer : TriggerBehaviour
     {
         public List<string> Record = new();
 
@@ -260,7 +260,7 @@ public class TriggerContactTests
         }
     }
 
-    private sealed class Quiet : Behaviour
+    private sealed class Quiet : TriggerBehaviour
     {
         public int Heard;
 
@@ -294,7 +294,7 @@ public class TriggerContactTests
         Assert.Empty(f.Errors());
     }
 
-    private sealed class Thrower : Behaviour
+    private sealed class Thrower : TriggerBehaviour
     {
         protected internal override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");
     }

@@ -7,7 +7,7 @@ using Wavewarden.Engine;
 /// One enemy agent: its name, its tier's model, its health gauge, the hits of bullets with their
 /// damage numbers and flashes, and its death (animation first, removal at its end).
 /// </summary>
-public class AgentBehaviour : Behaviour
+public class AgentBehaviour : TriggerBehaviour
 {
     public FillView? fillView;
     public float initalHealth = 50f;

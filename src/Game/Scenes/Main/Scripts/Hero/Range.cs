@@ -7,7 +7,7 @@ using Wavewarden.Engine;
 /// ring on the ground sized to it. Enemies leave the list when they leave the trigger and as soon
 /// as they die or are removed. The radius comes from this component's own settings.
 /// </summary>
-public class Range : Behaviour, ITickable
+public class Range : TriggerBehaviour, ITickable
 {
     public (float first, float second) minMax = (6f, 8f);
     public float percentage = 100f;
