@@ -2,8 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using Wavewarden.Desktop;
 using Wavewarden.Desktop.Rendering;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Bench;
 

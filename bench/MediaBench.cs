@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Animation;
+using Wavewarden.Engine.Audio;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Physics;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Bench;
 

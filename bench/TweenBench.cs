@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
 
 namespace Wavewarden.Bench;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Bench;
 

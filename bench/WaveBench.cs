@@ -2,9 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using Wavewarden.Desktop;
 using Wavewarden.Desktop.Rendering;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Stress;
+using Wavewarden.Engine.Rendering;
 
 namespace Wavewarden.Bench;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using Wavewarden.Bench.Workloads;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Bench.FrameLoop;
 

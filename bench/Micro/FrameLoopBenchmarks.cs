@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Wavewarden.Bench.Workloads;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Bench.Micro;
 

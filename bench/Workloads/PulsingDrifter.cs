@@ -1,5 +1,5 @@
 using System.Collections;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Routines;
 
 namespace Wavewarden.Bench.Workloads;
 

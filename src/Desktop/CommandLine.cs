@@ -1,6 +1,7 @@
 using System.CommandLine;
-using Wavewarden.Engine;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
 
 namespace Wavewarden.Desktop;
 

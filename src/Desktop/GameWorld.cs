@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Reflection;
-using Wavewarden.Engine;
 using Wavewarden.Game.Autoplay;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Desktop;
 

@@ -1,6 +1,6 @@
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Stress;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
 
 namespace Wavewarden.Desktop;
 

@@ -1,5 +1,6 @@
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Prefs;
 
 namespace Wavewarden.Desktop;
 

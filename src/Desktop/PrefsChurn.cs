@@ -1,4 +1,6 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Desktop;
 

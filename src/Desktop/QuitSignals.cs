@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
 
 namespace Wavewarden.Desktop;
 

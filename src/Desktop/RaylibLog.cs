@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
 
 namespace Wavewarden.Desktop;
 

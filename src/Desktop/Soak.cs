@@ -1,6 +1,8 @@
 using System.Globalization;
 using Keldra.Core;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
 
 namespace Wavewarden.Desktop;
 

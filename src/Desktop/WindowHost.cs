@@ -2,7 +2,10 @@ using System.Diagnostics;
 using Raylib_cs;
 using Wavewarden.Desktop.Devices;
 using Wavewarden.Desktop.Rendering;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Audio;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Desktop;
 

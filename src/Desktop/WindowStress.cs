@@ -2,10 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Wavewarden.Desktop.Rendering;
-using Wavewarden.Engine;
 using Wavewarden.Game.Scenes;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Stress;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Desktop;
 

@@ -1,5 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Wavewarden.Engine.Animation;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Engine;
 
@@ -18,13 +23,13 @@ internal static class WorldSystems
         world.Add(SystemSlot.Screen, new Screen());
         world.Add(SystemSlot.Cameras, new Cameras());
         world.Add(SystemSlot.Lighting, new Lighting());
-        var physics = new Physics(world);
+        var physics = new Physics.Physics(world);
         world.Add(SystemSlot.Physics, physics);
         var tweens = new Tweens(world);
         world.Add(SystemSlot.Tweens, tweens);
-        var navigation = new Navigation(world);
+        var navigation = new Navigation.Navigation(world);
         world.Add(SystemSlot.Navigation, navigation);
-        var audio = new Audio(world);
+        var audio = new Audio.Audio(world);
         world.Add(SystemSlot.Audio, audio);
         var animators = new Animators(world);
         world.Add(SystemSlot.Animators, animators);
@@ -37,7 +42,7 @@ internal static class WorldSystems
 
     // The frame, in order. A drawn frame at a game speed of N walks this table N times, one step
     // each: game-time phases run in every step, drawn-frame phases in one, with the real frame time.
-    private static FramePhase[] Schedule(World world, Physics physics, Tweens tweens, Navigation navigation, Audio audio, Animators animators, UISystem ui)
+    private static FramePhase[] Schedule(World world, Physics.Physics physics, Tweens tweens, Navigation.Navigation navigation, Audio.Audio audio, Animators animators, UISystem ui)
     {
         return new FramePhase[]
         {

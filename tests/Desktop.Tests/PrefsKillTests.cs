@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Threading;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Prefs;
 
 namespace Wavewarden.Desktop.Tests;
 

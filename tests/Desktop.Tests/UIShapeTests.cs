@@ -1,5 +1,4 @@
 using Wavewarden.Desktop.Rendering;
-using Wavewarden.Engine;
 
 namespace Wavewarden.Desktop.Tests;
 

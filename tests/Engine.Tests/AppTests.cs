@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using Wavewarden.Engine.Core;
 
 namespace Wavewarden.Engine.Tests;
 

@@ -1,3 +1,5 @@
+using Wavewarden.Engine.Scenes;
+
 namespace Wavewarden.Engine.Tests;
 
 public class DestroyTests

@@ -1,4 +1,5 @@
 using System.Collections;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Engine.Tests;
 

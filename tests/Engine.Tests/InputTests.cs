@@ -1,4 +1,8 @@
+using Wavewarden.Engine.Input;
+
 namespace Wavewarden.Engine.Tests;
+
+using Input = Wavewarden.Engine.Input.Input;
 
 public class InputTests
 {

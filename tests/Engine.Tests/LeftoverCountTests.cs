@@ -1,4 +1,5 @@
 using System.Collections;
+using Wavewarden.Engine.Tweening;
 
 namespace Wavewarden.Engine.Tests;
 

@@ -1,3 +1,5 @@
+using Wavewarden.Engine.Core;
+
 namespace Wavewarden.Engine.Tests;
 
 public class ListExtensionsTests

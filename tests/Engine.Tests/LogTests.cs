@@ -1,3 +1,5 @@
+using Wavewarden.Engine.Logging;
+
 namespace Wavewarden.Engine.Tests;
 
 public class LogTests

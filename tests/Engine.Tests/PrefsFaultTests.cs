@@ -1,3 +1,6 @@
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+
 namespace Wavewarden.Engine.Tests;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Collections;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Engine.Tests;
 

@@ -1,5 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Engine.Tests;
 

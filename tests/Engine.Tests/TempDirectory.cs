@@ -1,3 +1,4 @@
+
 namespace Wavewarden.Engine.Tests;
 
 /// <summary>A fresh folder under the system's temporary folder, removed afterwards.</summary>

@@ -1,3 +1,9 @@
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
+
 namespace Wavewarden.Engine.Tests;
 
 /// <summary>

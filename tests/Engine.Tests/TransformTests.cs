@@ -1,3 +1,6 @@
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
+
 namespace Wavewarden.Engine.Tests;
 
 public class TransformTests

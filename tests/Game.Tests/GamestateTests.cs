@@ -1,6 +1,7 @@
 using Keldra.Service;
-using Wavewarden.Engine;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

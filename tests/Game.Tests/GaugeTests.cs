@@ -1,5 +1,5 @@
 using Keldra.Controller;
-using Wavewarden.Engine;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,6 +1,7 @@
 using Keldra.Service;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

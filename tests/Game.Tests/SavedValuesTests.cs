@@ -1,5 +1,6 @@
 using Keldra.Controller;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,5 +1,4 @@
 using Keldra.Controller;
-using Wavewarden.Engine;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Audio;
 
 namespace Wavewarden.Desktop.Devices;
 

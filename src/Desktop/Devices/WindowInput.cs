@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
 
 namespace Wavewarden.Desktop.Devices;
 

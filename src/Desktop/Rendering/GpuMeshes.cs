@@ -1,5 +1,5 @@
 using System.Numerics;
-using EngineMesh = Wavewarden.Engine.Mesh;
+using EngineMesh = Wavewarden.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
 
 namespace Wavewarden.Desktop.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Desktop.Rendering;
 

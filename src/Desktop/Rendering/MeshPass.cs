@@ -1,9 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Wavewarden.Engine;
-using EngineMesh = Wavewarden.Engine.Mesh;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using EngineMesh = Wavewarden.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
-using Color = Wavewarden.Engine.Color;
+using Color = Wavewarden.Engine.Core.Color;
 
 namespace Wavewarden.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineColor = Wavewarden.Engine.Color;
+using EngineColor = Wavewarden.Engine.Core.Color;
 
 namespace Wavewarden.Desktop.Rendering;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Desktop.Rendering;
 

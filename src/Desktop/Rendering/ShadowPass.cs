@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Wavewarden.Engine;
-using EngineMesh = Wavewarden.Engine.Mesh;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using EngineMesh = Wavewarden.Engine.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
-using Color = Wavewarden.Engine.Color;
+using Color = Wavewarden.Engine.Core.Color;
 
 namespace Wavewarden.Desktop.Rendering;
 

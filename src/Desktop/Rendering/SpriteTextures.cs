@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
 
 namespace Wavewarden.Desktop.Rendering;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
-using Wavewarden.Engine;
+using Wavewarden.Engine.UI;
 using Color = Raylib_cs.Color;
 
 namespace Wavewarden.Desktop.Rendering;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Wavewarden.Engine;
-using Color = Wavewarden.Engine.Color;
-using Image = Wavewarden.Engine.Image;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
+using Image = Wavewarden.Engine.UI.Image;
 
 namespace Wavewarden.Desktop.Rendering;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Simulation;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
 
 namespace Wavewarden.Desktop;
 

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>
 /// The states, clips, parameters and transitions that animators share. Built once per kind of

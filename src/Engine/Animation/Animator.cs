@@ -1,4 +1,7 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimationGraph"/> on this object's parts: keeps the parameter values,

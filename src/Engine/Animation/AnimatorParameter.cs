@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>A parameter an animator's graph declares: its name and kind.</summary>
 public readonly record struct AnimatorParameter(string Name, ParameterKind Kind);

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>
 /// What an animator's step reads and writes, kept by <see cref="Animators"/> in one array by slot so

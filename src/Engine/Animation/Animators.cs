@@ -1,4 +1,7 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>
 /// Steps every animator of the world once a frame, after the routines. What a step reads lives here,

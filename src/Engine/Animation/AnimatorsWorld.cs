@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>A world's animators.</summary>
 public static class AnimatorsWorld

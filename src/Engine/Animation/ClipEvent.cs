@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>
 /// A call made when a clip passes a point of its play (0..1; 1 is its end). Clips are shared by

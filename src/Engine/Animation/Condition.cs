@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>What a transition waits for: a bool parameter true or false, or a trigger set.</summary>
 public readonly record struct Condition(string Parameter, ConditionKind Kind)

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>One state of an animation graph: the clip it plays, how fast, and the ways out of it.</summary>
 public sealed class GraphState

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>
 /// A way from one state (or from any state) to another: taken when all its conditions hold and,

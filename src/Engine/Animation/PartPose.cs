@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>
 /// How a clip moves one part away from its rest pose: an offset added to its local position, a

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>
 /// A procedural clip: for each named part, a function of the clip's progress that poses it, and

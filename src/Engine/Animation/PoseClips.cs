@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>
 /// Ready clips for models made of rigid parts, each posing parts by name: a standing sway, a

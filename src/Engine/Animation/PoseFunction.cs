@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Animation;
 
 /// <summary>A part's pose at a point of its clip, <paramref name="t"/> running 0..1 over one play (one loop).</summary>
 public delegate PartPose PoseFunction(float t);

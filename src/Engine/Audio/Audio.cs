@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>
 /// The world's sound output: numbers voices and hands them to the backend. Headless until the

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>A named mono sound: float samples in -1..1 at a sample rate. Immutable, so one clip serves every source.</summary>
 public sealed class AudioClip

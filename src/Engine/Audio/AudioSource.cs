@@ -1,4 +1,7 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>
 /// Plays clips from a scene object: one main clip (<see cref="Play"/>, <see cref="Stop"/>,

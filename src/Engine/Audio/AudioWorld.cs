@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>A world's sound.</summary>
 public static class AudioWorld

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>
 /// Sound effects made in code: tones, pitch sweeps, noise bursts, shaped by an envelope, and

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>
 /// Loudness over a clip's life: rise over <see cref="Attack"/> seconds to full, fall over

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Time;
+
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>
 /// Plays nothing but keeps time: a voice lasts its clip's length divided by its pitch in real

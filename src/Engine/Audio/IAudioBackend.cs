@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>
 /// Where sound actually goes: the headless recorder by default, a sound device in the window host.

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>RIFF/WAVE parsing with errors that say which file and what is wrong.</summary>
 internal static class WavReader

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Audio;
 
 /// <summary>The shape of one cycle of a synthesised tone.</summary>
 public enum Waveform

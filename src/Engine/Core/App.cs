@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+
+namespace Wavewarden.Engine.Core;
 
 /// <summary>Application services: quitting, links, the wanted frame rate.</summary>
 public sealed class App

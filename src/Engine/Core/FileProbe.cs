@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Core;
 
 /// <summary>
 /// Tells what a path names without opening it: opening a named pipe for reading waits for a writer

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Core;
 
 /// <summary>The world's haptic feedback: silent until the host plugs in a device with <see cref="UseBackend"/>.</summary>
 public sealed class Haptics

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Core;
 
 /// <summary>The device's vibration motor, as the host provides it.</summary>
 public interface IHapticsBackend

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Core;
 
 /// <summary>Hands a checked link to the system's browser.</summary>
 public interface IUrlOpener

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Core;
 
 public static class ListExtensions
 {

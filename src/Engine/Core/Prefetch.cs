@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Core;
 
 /// <summary>
 /// Asks the processor to start loading an object a few steps before a walk over thousands of them

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Core;
 
 /// <summary>A seedable random source; the world has one, and <see cref="NewGenerator"/> derives more.</summary>
 public sealed class Rng

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Core;
 
 /// <summary>Rotation helpers in the engine's convention: forward +Z, up +Y, angles in degrees.</summary>
 public static class Rotations

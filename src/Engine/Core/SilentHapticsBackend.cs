@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Core;
 
 /// <summary>Vibrates nothing (desktops have no motor) but counts what was asked, for tests.</summary>
 public sealed class SilentHapticsBackend : IHapticsBackend

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Core;
 
 /// <summary>
 /// The members of one system, each in a slot. Adding takes the slot after the last; removing leaves

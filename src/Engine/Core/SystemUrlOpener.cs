@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Core;
 
 /// <summary>Starts the desktop's opener with the link as a single argument; no shell is involved.</summary>
 public sealed class SystemUrlOpener : IUrlOpener

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Input;
 
 /// <summary>
 /// The input of the current frame. Sources write it in the input phase; the game reads it.

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Input;
 
 /// <summary>
 /// Keys the game reads. Back is the phone's back button (code 27); on the desktop no key sends it:

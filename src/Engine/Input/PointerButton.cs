@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Input;
 
 /// <summary>
 /// The pointer's buttons past the first: the left button is touch 0, these are read like keys.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Input;
 
 /// <summary>Input by frame number, for tests and headless runs.</summary>
 public sealed class ScriptedInput : IInputSource

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Logging;
 
 /// <summary>Info lines on standard output as they are; warnings and errors on standard error, prefixed.</summary>
 public sealed class ConsoleLogSink : ILogSink

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Logging;
 
 /// <summary>
 /// Every level, with a time stamp, to a file that opens with a header line (the run's start and the

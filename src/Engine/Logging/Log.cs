@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Logging;
 
 /// <summary>The world's log: every line goes to each sink whose level admits it.</summary>
 public sealed class Log : IDisposable

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Logging;
 
 /// <summary>Where the game keeps its files, following the XDG base-directory convention.</summary>
 public static class UserPaths

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Navigation;
 
 /// <summary>
 /// A spatial hash of agent positions on the floor, rebuilt every frame by counting sort into reused

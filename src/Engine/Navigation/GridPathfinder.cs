@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Navigation;
 
 /// <summary>
 /// A* over a surface's cells (8 neighbours, no cutting past a blocked corner), then string pulling

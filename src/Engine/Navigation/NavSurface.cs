@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Navigation;
 
 /// <summary>
 /// The walkable ground of a scene: a grid of square cells over a rectangle of the floor plane,

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Navigation;
 
 /// <summary>
 /// Moves the world's agents once per frame, after the routines: plans paths when destinations move,

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Navigation;
 
 /// <summary>A world's walking agents.</summary>
 public static class NavigationWorld

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>A box around <see cref="Center"/> (local space), turned and scaled with its object: an oriented box in the world.</summary>
 public sealed class BoxCollider : Collider

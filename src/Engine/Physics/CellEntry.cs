@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// A captured collider listed in one hash cell, by its slot; <see cref="MinAxes"/> has bit 0, 1, 2 set

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>The hash cells a captured collider's bounds cover, inclusive on every axis.</summary>
 internal readonly record struct CellRange(int X0, int Y0, int Z0, int X1, int Y1, int Z1)

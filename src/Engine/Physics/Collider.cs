@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// A shape that reports trigger contacts to the behaviours of both objects and can be hit by ray

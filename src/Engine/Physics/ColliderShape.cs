@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// A collider's shape in world space, captured once per contact step: a sphere or an oriented box,

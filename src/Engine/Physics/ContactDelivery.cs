@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// Hands the listed contacts to the behaviours, leaves before enters, each to every active and enabled

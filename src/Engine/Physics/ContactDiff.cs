@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// This step's contacts against the last step's: pairs new to this step are listed as enters in the

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// The pairs of colliders in contact during one step, keyed by their two ids. An open-addressed

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// The narrow phase: walks the spatial hash bucket by bucket, then the oversized colliders against

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// The world's colliders: trigger contacts once per frame, and ray casts.

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>A world's trigger contacts and ray casts.</summary>
 public static class PhysicsWorld

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>A half-line from <see cref="Origin"/> along <see cref="Direction"/> (normalised; zero if given zero).</summary>
 public readonly struct Ray

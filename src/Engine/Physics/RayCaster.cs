@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// Ray casts against the shapes captured at the last contact step, walking the spatial hash's cells

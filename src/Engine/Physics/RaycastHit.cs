@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>Where a ray first entered a collider.</summary>
 public readonly struct RaycastHit

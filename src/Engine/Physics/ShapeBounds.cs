@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// What the pair search reads first of a captured collider, kept apart from its full shape: bounds,

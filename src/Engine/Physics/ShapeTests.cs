@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>Overlap and ray tests between captured shapes. Touching counts as overlapping.</summary>
 internal static class ShapeTests

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// The broad phase: a uniform grid of cells hashed into buckets, rebuilt from each step's capture by

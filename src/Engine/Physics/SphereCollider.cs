@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>A sphere around <see cref="Center"/> (local space); the radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Physics;
 
 /// <summary>A behaviour that hears its object's trigger contacts: one enter when a collider starts to overlap, one leave when they part.</summary>
 public abstract class TriggerBehaviour : Behaviour

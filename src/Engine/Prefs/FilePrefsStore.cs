@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Prefs;
 
 /// <summary>
 /// The values as a JSON file: {"ints": {...}, "floats": {...}}. A write goes to a temporary file
@@ -247,7 +249,6 @@ public sealed class FilePrefsStore : IPrefsStore
     }
 
     private string Describe() => _file == Path ? Path : $"{Path} (a link to {_file})";
-
 
     /// <summary>A file's values or why it is damaged; throws <see cref="PrefsUnavailableError"/> when it is there but cannot be read.</summary>
     private PrefsFileRead Read(string path, Func<string, string> unreadable)

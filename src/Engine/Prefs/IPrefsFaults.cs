@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Prefs;
 
 /// <summary>
 /// Called by <see cref="FilePrefsStore"/> before each file-system step, so that a test can make any

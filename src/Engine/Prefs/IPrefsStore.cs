@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+
+namespace Wavewarden.Engine.Prefs;
 
 /// <summary>Where the preference values live between runs.</summary>
 public interface IPrefsStore

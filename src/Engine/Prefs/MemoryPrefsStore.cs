@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+
+namespace Wavewarden.Engine.Prefs;
 
 /// <summary>Keeps the saved values in memory, for tests; <see cref="SaveCount"/> shows when they were written.</summary>
 public sealed class MemoryPrefsStore : IPrefsStore

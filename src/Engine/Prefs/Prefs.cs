@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+
+namespace Wavewarden.Engine.Prefs;
 
 /// <summary>
 /// The preference store. Values live in memory and writes are visible at once; the world writes

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Prefs;
 
 /// <summary>One file as the store read it: its values, or why it is damaged; neither when it is missing.</summary>
 internal readonly record struct PrefsFileRead(Dictionary<string, PrefValue>? Values, string? Problem)

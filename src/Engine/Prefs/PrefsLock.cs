@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+
+namespace Wavewarden.Engine.Prefs;
 
 /// <summary>
 /// One game per prefs file: an exclusive lock on a file beside it, held while the world lives. On

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Prefs;
 
 /// <summary>The file-system steps of <see cref="FilePrefsStore"/>, as its fault injector sees them.</summary>
 internal enum PrefsStep

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Prefs;
 
 /// <summary>
 /// The prefs file is there but cannot be used (unreadable, not a file, in use by another copy of the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>What a painted shape is filled with: one colour, or a linear or radial gradient in pixel coordinates.</summary>
 public readonly struct Brush

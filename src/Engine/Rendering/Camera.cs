@@ -1,6 +1,9 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Physics;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// A perspective view along its object's forward (+Z) with its up (+Y) and its right (+X) on the

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>The world's cameras in the order they were added, and the main one among them.</summary>
 public sealed class Cameras

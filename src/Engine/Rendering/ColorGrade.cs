@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// A look over the lit picture: the colour is multiplied by <see cref="Tint"/>, then its saturation

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// Every drawable of one kind in the world's loaded scenes, in the order they were added, for the host

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// How the host lights the 3D view: whether the sun casts real shadows, and the colour grade

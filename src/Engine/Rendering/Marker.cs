@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// A small flat shape shown over the 3D view without a mesh of its own: a ring or a disc lying in

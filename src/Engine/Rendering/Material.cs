@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>How a surface looks: a colour, optionally a texture, and a glow that ignores lighting.</summary>
 public sealed class Material

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// A named, immutable indexed triangle mesh: per-vertex positions, unit normals, UVs and optional

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>Collects vertices and triangles, or whole meshes placed by a matrix, into one <see cref="Mesh"/>.</summary>
 public sealed class MeshBuilder

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// Low-poly primitive shapes, centred on their origin with Y up. Round shapes are turned about Y

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// One rigid piece of a <see cref="Model"/>: a mesh (or none, for a pivot that only groups other

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>An RGBA image in memory, 8 bits a channel, rows from the top.</summary>
 public sealed class PixelImage

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// Shows a mesh with a material. Many renderers share one material (<see cref="SharedMaterial"/>);

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>What a world gives its host to draw.</summary>
 public static class RenderingWorld

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>The size of the view in pixels, set by the host (the window's size; 1280x720 headless).</summary>
 public sealed class Screen

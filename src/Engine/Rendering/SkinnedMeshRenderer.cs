@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// The renderer of an animated model. Models here are rigid parts that the animator poses, so it

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// A named image. Its pixels are painted in code the first time something asks for them, so a

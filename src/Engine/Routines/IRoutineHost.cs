@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Routines;
 
 /// <summary>What the routine scheduler asks of the object its routines belong to.</summary>
 internal interface IRoutineHost

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Routines;
 
 /// <summary>One running routine: a stack of enumerators (a yielded routine runs inside its caller) and what it waits for.</summary>
 internal sealed class Routine

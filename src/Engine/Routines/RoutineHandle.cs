@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Routines;
 
 /// <summary>
 /// Names one run of a routine. The engine reuses its routine records, so a handle carries the

@@ -1,6 +1,9 @@
 using System.Collections;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Time;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Routines;
 
 /// <summary>
 /// Resumes the world's routines once per step, in the order they started. Records are pooled and

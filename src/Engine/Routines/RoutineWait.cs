@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Routines;
 
 /// <summary>What a routine waits for before its next step.</summary>
 internal enum RoutineWait

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Routines;
 
 /// <summary>What a routine can yield besides null (one frame) and another routine (run it, then go on).</summary>
 public static class Wait

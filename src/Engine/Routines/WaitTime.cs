@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Routines;
 
 /// <summary>
 /// A wait of some seconds, as a value: it never changes, so the same wait is handed out for the same

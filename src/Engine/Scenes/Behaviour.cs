@@ -1,7 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Time;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Scenes;
+
+using Input = Wavewarden.Engine.Input.Input;
+using Prefs = Wavewarden.Engine.Prefs.Prefs;
 
 /// <summary>
 /// A component with lifecycle hooks. Order for an object that starts active and enabled:

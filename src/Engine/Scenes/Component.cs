@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>A part of a scene object. Components are made with AddComponent, never with new.</summary>
 public abstract class Component

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>One phase of the world's frame: what it runs, on which clock, and the section it is timed in.</summary>
 internal readonly struct FramePhase

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Times each <see cref="FrameSection"/> of every frame while it is attached to

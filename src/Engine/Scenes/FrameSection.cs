@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>The parts of one frame that a <see cref="FrameProfiler"/> times, in frame order.</summary>
 public enum FrameSection

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>Per class: its run order and which per-frame hooks it overrides, so the loop calls only those.</summary>
 internal sealed class HookInfo

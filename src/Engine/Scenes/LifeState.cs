@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>Where a behaviour stands in its lifecycle: which of its one-time and paired hooks have run.</summary>
 [Flags]

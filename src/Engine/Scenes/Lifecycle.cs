@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Runs the behaviours' hooks: creation in run order, starts before first frames, the frame

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>Which time a phase of the frame follows, and so how often it runs in a drawn frame.</summary>
 internal enum PhaseClock

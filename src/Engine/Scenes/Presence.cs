@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The engine's presence test. A destroyed object or component still compares equal to its old

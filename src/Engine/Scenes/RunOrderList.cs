@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The behaviours one frame hook runs on, in run order and then construction order: one slot list per

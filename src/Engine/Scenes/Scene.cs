@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>One loaded scene: its top-level objects in order.</summary>
 public sealed class Scene

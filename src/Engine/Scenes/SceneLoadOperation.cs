@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// A scene load in the background. Progress stops at 0.9 until activation is allowed; the switch

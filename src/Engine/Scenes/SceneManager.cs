@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The build list and the loaded scenes. A load replaces the active scene at the end of the frame;

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>A named thing in a scene: a transform, components and children.</summary>
 public sealed class SceneObject

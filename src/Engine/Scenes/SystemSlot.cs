@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>Where a world keeps each of its systems; the systems' own layers reach them by these.</summary>
 internal enum SystemSlot

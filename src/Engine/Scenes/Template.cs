@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// A named recipe for an object tree. The recipe gets the fresh root (already named) and adds

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and its place among
@@ -241,7 +242,6 @@ public sealed class Transform : Component
             _children = new List<Transform>();
         _children.Add(child);
     }
-
 
     /// <summary>The first parent of a new object, which is in no list yet: <see cref="SetParent"/> without keeping the world pose.</summary>
     internal void AttachNew(Transform parent)

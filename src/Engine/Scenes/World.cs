@@ -1,7 +1,15 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Time;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Scenes;
+
+using Input = Wavewarden.Engine.Input.Input;
+using Prefs = Wavewarden.Engine.Prefs.Prefs;
 
 /// <summary>
 /// One running game: clock, input, prefs, log, random source, scenes and routines. Everything a

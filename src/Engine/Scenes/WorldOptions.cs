@@ -1,4 +1,8 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+
+namespace Wavewarden.Engine.Scenes;
 
 public sealed class WorldOptions
 {

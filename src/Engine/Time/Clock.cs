@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Time;
 
 /// <summary>
 /// The world's clock. The host gives it the real time of each drawn frame; at a game speed of N

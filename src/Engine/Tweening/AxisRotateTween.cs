@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>
 /// Turns a transform about one of its own axes by a number of degrees, added to the rotation it had

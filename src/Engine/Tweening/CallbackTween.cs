@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>A point on a sequence's timeline that runs a callback each time the sequence plays forward past it.</summary>
 internal sealed class CallbackTween : Tween

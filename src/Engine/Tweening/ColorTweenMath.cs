@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+
+namespace Wavewarden.Engine.Tweening;
 
 internal readonly struct ColorTweenMath : ITweenMath<Color>
 {

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>A value tween through a getter and a setter.</summary>
 internal sealed class DelegateTween<T, TMath> : ValueTween<T, TMath>

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>How a tween's progress maps onto its value: In starts slow, Out ends slow, InOut does both.</summary>
 public enum Ease

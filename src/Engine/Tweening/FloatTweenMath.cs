@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 internal readonly struct FloatTweenMath : ITweenMath<float>
 {

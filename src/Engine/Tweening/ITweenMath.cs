@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>The arithmetic a value tween needs of its value type, resolved at compile time so that no call is virtual.</summary>
 internal interface ITweenMath<T>

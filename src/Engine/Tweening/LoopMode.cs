@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>What a tween does at the end of each loop but the last.</summary>
 public enum LoopMode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>Rotations turn along the shorter arc. A relative end turns about the start's own axes; incremental loops play as restarts.</summary>
 internal readonly struct QuaternionTweenMath : ITweenMath<Quaternion>

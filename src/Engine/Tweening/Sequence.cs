@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>
 /// Tweens and callbacks laid out on one timeline and played as one tween. The items belong to the

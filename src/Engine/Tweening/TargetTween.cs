@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>A value tween through a getter and a setter that take the target, so they can be static lambdas that capture nothing.</summary>
 internal sealed class TargetTween<TTarget, T, TMath> : ValueTween<T, TMath>

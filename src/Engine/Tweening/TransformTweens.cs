@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>Tweens of a transform, played by its world's tween engine with the transform as their target.</summary>
 public static class TransformTweens

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>
 /// One animation played by the world's <see cref="Tweens"/>: a value tween, or a <see cref="Sequence"/>

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>
 /// The options of a tween or sequence, set in a chain that keeps the tween's own type

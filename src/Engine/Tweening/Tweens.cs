@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>
 /// The world's tween engine. Makes tweens and sequences, which play at once (from the next frame),

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>A world's tweens.</summary>
 public static class TweensWorld

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>A tween of one value from where it stands when the tween begins (after its delay) to an end value.</summary>
 public abstract class Tween<T> : Tween where T : struct

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>A value tween whose arithmetic is <typeparamref name="TMath"/>; subclasses only read and write the value.</summary>
 internal abstract class ValueTween<T, TMath> : Tween<T>

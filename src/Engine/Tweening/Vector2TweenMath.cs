@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Tweening;
 
 internal readonly struct Vector2TweenMath : ITweenMath<Vector2>
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.UI;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Tweening;
 
 /// <summary>Tweens of what is shown: material colours, UI sizes, fades. The component is the target, so destroying it ends them.</summary>
 public static class ViewTweens

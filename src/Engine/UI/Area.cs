@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// An axis-aligned rectangle of floats: its corner with the smallest coordinates and its size.

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>Where something sits inside a box: a row (top, middle, bottom) and a column (left, centre, right).</summary>
 public enum BoxAlignment

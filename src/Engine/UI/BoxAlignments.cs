@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>Alignment as fractions of the free space: x from the left, y from the top.</summary>
 public static class BoxAlignments

@@ -1,4 +1,7 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// Runs its click handlers when the pointer is pressed and released on it. Authored handlers (the

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// The root of a tree of UI objects. A screen-space canvas covers the screen; with

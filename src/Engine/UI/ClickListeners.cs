@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// An ordered list of click handlers. The list is copied on every change, so a click that adds or

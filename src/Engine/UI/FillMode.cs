@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>How an image shows only part of itself by its fill amount.</summary>
 public enum FillMode

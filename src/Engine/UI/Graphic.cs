@@ -1,4 +1,7 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>Something a canvas draws on its object's rect: an image or a text label. One per object.</summary>
 public abstract class Graphic : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Rendering;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
 
 /// <summary>A sprite (or a plain colour without one) drawn over its rect, optionally only partly by its fill amount.</summary>
 public sealed class Image : Graphic

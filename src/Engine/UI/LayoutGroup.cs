@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// Places the shown children of its object (those with a UIRect and no <see cref="LayoutHint.IgnoreLayout"/>)

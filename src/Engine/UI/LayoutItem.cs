@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
 
 /// <summary>One child as a layout group sees it. Preferred already holds the current size on axes the group does not size.</summary>
 internal struct LayoutItem : IEquatable<LayoutItem>

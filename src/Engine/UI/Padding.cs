@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>Space kept free inside a layout group's edges, in canvas units.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// A rect placed on its canvas: where its pivot lies in canvas units (y up), its own size before

@@ -1,4 +1,5 @@
-namespace Wavewarden.Engine;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>Children in a row, left to right in sibling order.</summary>
 public sealed class RowLayout : LineLayout

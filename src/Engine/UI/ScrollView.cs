@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// A viewport onto a larger content rect that the pointer drags and the wheel scrolls, kept inside

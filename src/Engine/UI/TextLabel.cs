@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// A line (or lines) of text in its rect. The renderer draws it with its own font; the size estimate

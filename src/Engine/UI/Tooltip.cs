@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// A hint that a UI object (or any scene object) carries for a pointer resting on it: a title and a

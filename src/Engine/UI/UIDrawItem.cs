@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// One graphic to draw, in draw order. On a screen-space canvas the areas are screen pixels (y down

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>The late layout pass, after tweens and animation, so a frame is drawn as laid out.</summary>
 internal sealed class UILayoutPass : IFrameSystem

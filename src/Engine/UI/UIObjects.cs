@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>Helpers for building UI objects.</summary>
 public static class UIObjects

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
 
 /// <summary>
 /// The rectangle of a UI object, placed against its parent's rectangle.

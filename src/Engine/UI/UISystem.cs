@@ -1,6 +1,11 @@
 using System.Numerics;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.UI;
+
+using Input = Wavewarden.Engine.Input.Input;
 
 /// <summary>
 /// The world's UI: its canvases, layout and the pointer. Stepped before the frame hooks, it lays out

@@ -1,4 +1,6 @@
-namespace Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+
+namespace Wavewarden.Engine.UI;
 
 /// <summary>A world's interface.</summary>
 public static class UIWorld

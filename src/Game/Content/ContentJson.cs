@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
 
 namespace Wavewarden.Game.Content;
 

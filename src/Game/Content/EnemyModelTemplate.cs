@@ -1,4 +1,6 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Animation;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Content;
 

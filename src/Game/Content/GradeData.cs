@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
 
 namespace Wavewarden.Game.Content;
 

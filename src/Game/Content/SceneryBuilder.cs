@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
 
 namespace Wavewarden.Game.Content;
 

@@ -1,5 +1,5 @@
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Scenes;
 

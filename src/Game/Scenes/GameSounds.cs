@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Audio;
 
 namespace Wavewarden.Game.Scenes;
 

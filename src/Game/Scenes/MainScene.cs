@@ -1,7 +1,11 @@
 using System.Numerics;
 using Keldra.AudioSystems;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Audio;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Scenes;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Keldra.Core;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Stress;
 

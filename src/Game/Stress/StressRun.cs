@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Stress;
 

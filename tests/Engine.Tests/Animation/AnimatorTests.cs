@@ -1,4 +1,7 @@
 using System.Numerics;
+using Wavewarden.Engine.Animation;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Engine.Tests;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Wavewarden.Engine.Audio;
 
 namespace Wavewarden.Engine.Tests;
 

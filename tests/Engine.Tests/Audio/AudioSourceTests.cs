@@ -1,3 +1,7 @@
+using Wavewarden.Engine.Audio;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
+
 namespace Wavewarden.Engine.Tests;
 
 public sealed class AudioSourceTests : IDisposable

@@ -1,3 +1,4 @@
+
 namespace Wavewarden.Engine.Tests;
 
 public interface IMarker

@@ -1,3 +1,5 @@
+using Wavewarden.Engine.Scenes;
+
 namespace Wavewarden.Engine.Tests;
 
 /// <summary>A plain component (no hooks) found through an interface.</summary>

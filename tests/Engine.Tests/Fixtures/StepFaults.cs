@@ -1,3 +1,5 @@
+using Wavewarden.Engine.Prefs;
+
 namespace Wavewarden.Engine.Tests;
 
 /// <summary>

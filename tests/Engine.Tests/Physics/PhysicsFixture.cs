@@ -1,7 +1,12 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Physics;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Engine.Tests;
+
+using Physics = Wavewarden.Engine.Physics.Physics;
 
 /// <summary>A world with one empty live scene, collider helpers and a shared record of trigger contacts.</summary>
 internal sealed class PhysicsFixture : IDisposable

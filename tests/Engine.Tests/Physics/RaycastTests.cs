@@ -1,7 +1,9 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Physics;
 
 namespace Wavewarden.Engine.Tests;
+
+using Physics = Wavewarden.Engine.Physics.Physics;
 
 public class RaycastTests
 {

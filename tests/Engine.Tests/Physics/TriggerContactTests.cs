@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Physics;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Engine.Tests;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
 
 namespace Wavewarden.Engine.Tests;
 

@@ -1,3 +1,5 @@
+using Wavewarden.Engine.Tweening;
+
 namespace Wavewarden.Engine.Tests;
 
 public class EasingTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wavewarden.Engine.Tweening;
 
 namespace Wavewarden.Engine.Tests;
 

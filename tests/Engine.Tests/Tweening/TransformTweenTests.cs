@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Tweening;
 
 namespace Wavewarden.Engine.Tests;
 

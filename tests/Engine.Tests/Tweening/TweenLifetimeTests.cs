@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Tweening;
 
 namespace Wavewarden.Engine.Tests;
 

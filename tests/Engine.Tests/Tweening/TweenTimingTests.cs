@@ -1,3 +1,6 @@
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
+
 namespace Wavewarden.Engine.Tests;
 
 public class TweenTimingTests

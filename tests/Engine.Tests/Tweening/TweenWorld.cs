@@ -1,3 +1,7 @@
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
+
 namespace Wavewarden.Engine.Tests;
 
 /// <summary>A world with one empty scene, stepped at a fixed frame time that keeps the arithmetic exact.</summary>

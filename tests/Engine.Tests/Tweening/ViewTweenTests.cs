@@ -1,3 +1,8 @@
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Tweening;
+using Wavewarden.Engine.UI;
+
 namespace Wavewarden.Engine.Tests;
 
 public class ViewTweenTests

@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Engine.Tests;
 

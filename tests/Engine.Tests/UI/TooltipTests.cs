@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Engine.Tests;
 

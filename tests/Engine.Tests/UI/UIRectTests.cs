@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Engine.Tests;
 

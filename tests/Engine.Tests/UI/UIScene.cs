@@ -1,7 +1,12 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Engine.Tests;
+
+using Input = Wavewarden.Engine.Input.Input;
 
 /// <summary>A live empty scene with a pointer the test moves frame by frame.</summary>
 internal sealed class UIScene : IDisposable, IInputSource

@@ -1,3 +1,6 @@
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+
 namespace Wavewarden.Engine.Tests;
 
 public sealed class MarkerTests

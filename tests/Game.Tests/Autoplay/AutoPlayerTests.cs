@@ -1,6 +1,6 @@
-using Wavewarden.Engine;
 using Wavewarden.Game.Autoplay;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Logging;
 
 namespace Wavewarden.Game.Tests;
 

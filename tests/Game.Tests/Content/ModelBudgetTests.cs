@@ -1,4 +1,3 @@
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
 
 namespace Wavewarden.Game.Tests;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Keldra.Core;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 
@@ -78,7 +81,7 @@ public class DesktopControlsTests
         var free = game.OnScreen(nodes[2].Transform.Position);
         int f = game.NextFrame;
         game.Script.Touch(f, TouchPhase.Began, game.OnScreen(home)).Touch(f + 1, TouchPhase.Moved, ground)
-            .Touch(f + 2, TouchPhase.Moved, ground).PressKey(f + 2, Engine.Key.Space)
+            .Touch(f + 2, TouchPhase.Moved, ground).PressKey(f + 2, Engine.Input.Key.Space)
             .Touch(f + 3, TouchPhase.Moved, ground + new Vector2(4f, 0f))
             .Touch(f + 4, TouchPhase.Moved, free).Touch(f + 5, TouchPhase.Ended, free);
         game.Frames(3);
@@ -131,16 +134,16 @@ public class DesktopControlsTests
         var menu = game.Menu();
         var data = menu.MenuData;
 
-        Key(game, Engine.Key.Escape);
+        Key(game, Engine.Input.Key.Escape);
         Assert.True(data.p_pausePanel.ActiveSelf);
         Assert.Equal((0f, false), (game.World.Time.TimeScale, game.Ticks()._update));
 
         // Options over the pause panel: Escape closes the options, then the pause.
         game.Find<OptionsView>().Open();
-        Key(game, Engine.Key.Escape);
+        Key(game, Engine.Input.Key.Escape);
         Assert.False(game.Find<OptionsView>().IsOpen);
         Assert.True(data.p_pausePanel.ActiveSelf);
-        Key(game, Engine.Key.Escape);
+        Key(game, Engine.Input.Key.Escape);
         Assert.False(data.p_pausePanel.ActiveSelf);
         Assert.Equal((1f, true), (game.World.Time.TimeScale, game.Ticks()._update));
 
@@ -150,9 +153,9 @@ public class DesktopControlsTests
         Assert.Equal(now + 1.0, game.World.Time.Now, 3);
         Assert.False(game.World.App.QuitRequested);
         // Space does the same as the pause button.
-        Key(game, Engine.Key.Space);
+        Key(game, Engine.Input.Key.Space);
         Assert.True(data.p_pausePanel.ActiveSelf);
-        Key(game, Engine.Key.Space);
+        Key(game, Engine.Input.Key.Space);
         Assert.False(data.p_pausePanel.ActiveSelf);
     }
 
@@ -165,10 +168,10 @@ public class DesktopControlsTests
         var quit = game.Scene.FindObject("Screens")!.Transform.Find("Menu")!.Find("Body")!.Find("QuitButton")!.SceneObject.GetComponent<Button>()!;
 
         // Escape in the Menu asks; Escape again answers No.
-        Key(game, Engine.Key.Escape);
+        Key(game, Engine.Input.Key.Escape);
         Assert.Equal("Quit Wavewarden?", confirm.Question);
         for (int i = 0; i < 3; i++)
-            Key(game, Engine.Key.Escape);
+            Key(game, Engine.Input.Key.Escape);
         Assert.False(confirm.IsOpen);
 
         game.Tap(quit);
@@ -198,14 +201,14 @@ public class DesktopControlsTests
     {
         using var game = Battle.Start(Field.Quiet, prefs: ("Bypass", 1));
         var menu = game.Menu();
-        Key(game, Engine.Key.Enter);
+        Key(game, Engine.Input.Key.Enter);
         Assert.True(menu.IsCurrentState(menu.play));
         // In a level Enter does nothing.
-        Key(game, Engine.Key.Enter);
+        Key(game, Engine.Input.Key.Enter);
         game.Frames(1);
         Assert.Equal(1, game.World.Scenes.LoadCount);
         menu.ChangeState(menu.win);
-        Key(game, Engine.Key.Enter);
+        Key(game, Engine.Input.Key.Enter);
         game.Frames(1);
         Assert.Equal(2, game.World.Scenes.LoadCount);
         Assert.True(game.Menu().IsCurrentState(game.Menu().menu));
@@ -220,7 +223,7 @@ public class DesktopControlsTests
         using var game = Drafts.Start();
         game.Open(game.CardOf("Archer"), game.CardOf("Twin"), game.Copy("Archer", UpgradeType.Split));
         var first = game.Shown();
-        Key(game, Engine.Key.R);
+        Key(game, Engine.Input.Key.R);
         game.Frames(1);
         var shown = game.Shown();
         Assert.Equal(3, shown.Count);

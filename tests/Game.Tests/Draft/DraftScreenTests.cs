@@ -1,6 +1,8 @@
 using System.Numerics;
 using Keldra.Tween;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

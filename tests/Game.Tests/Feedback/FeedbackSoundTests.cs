@@ -1,6 +1,8 @@
 using System.Numerics;
-using Wavewarden.Engine;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Audio;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

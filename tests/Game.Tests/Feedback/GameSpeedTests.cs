@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Wavewarden.Engine;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Audio;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wavewarden.Engine;
 
 namespace Wavewarden.Game.Tests;
 

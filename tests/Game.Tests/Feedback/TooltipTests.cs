@@ -1,5 +1,7 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Rendering;
 
 namespace Wavewarden.Game.Tests;
 

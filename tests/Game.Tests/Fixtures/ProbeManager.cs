@@ -1,5 +1,5 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

@@ -25,9 +25,9 @@ public class RosterTests
         var heroes = TestContent.Heroes
             .Replace("\"damage\": { \"valueClamp\": [10, 10], \"percentage\": 0 }, \"reload\": { \"valueClamp\": [3, 3], \"percentage\": 0 }",
                      "\"damage\": { \"valueClamp\": [2, 12], \"percentage\": 90 }, \"reload\": { \"valueClamp\": [0.5, 2], \"percentage\": 90 }");
-        using var game = new TestGame(store: new Wavewarden.Engine.MemoryPrefsStore(new Dictionary<string, Wavewarden.Engine.PrefValue>
+        using var game = new TestGame(store: new Wavewarden.Engine.Prefs.MemoryPrefsStore(new Dictionary<string, Wavewarden.Engine.Prefs.PrefValue>
         {
-            ["damagePercentage"] = Wavewarden.Engine.PrefValue.Of(40f),
+            ["damagePercentage"] = Wavewarden.Engine.Prefs.PrefValue.Of(40f),
         }), content: TestContent.Build(Field.Quiet, heroes: heroes));
         game.Frames(1);
         var roster = game.Roster();

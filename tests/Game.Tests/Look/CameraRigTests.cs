@@ -1,6 +1,7 @@
 using System.Numerics;
-using Wavewarden.Engine;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Rendering;
 
 namespace Wavewarden.Game.Tests;
 

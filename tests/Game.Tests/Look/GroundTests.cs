@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,5 +1,7 @@
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 

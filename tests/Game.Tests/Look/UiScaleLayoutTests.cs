@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 

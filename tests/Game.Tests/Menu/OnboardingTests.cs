@@ -1,6 +1,9 @@
 using Keldra.Core;
-using Wavewarden.Engine;
 using Wavewarden.Game.Autoplay;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,5 +1,9 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 

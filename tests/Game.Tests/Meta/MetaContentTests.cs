@@ -1,5 +1,5 @@
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Prefs;
 
 namespace Wavewarden.Game.Tests;
 

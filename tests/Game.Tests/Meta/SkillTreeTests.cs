@@ -1,5 +1,7 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 

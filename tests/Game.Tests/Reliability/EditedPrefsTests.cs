@@ -1,8 +1,10 @@
 using Keldra.Core;
-using Wavewarden.Engine;
 using Wavewarden.Game.Autoplay;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

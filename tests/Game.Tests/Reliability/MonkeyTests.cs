@@ -1,8 +1,10 @@
-using Wavewarden.Engine;
 using Wavewarden.Game.Autoplay;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
 using Xunit.Abstractions;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,5 +1,5 @@
-using Wavewarden.Engine;
 using Wavewarden.Game.Simulation;
+using Wavewarden.Engine.Prefs;
 
 namespace Wavewarden.Game.Tests;
 

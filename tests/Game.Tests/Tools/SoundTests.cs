@@ -1,6 +1,9 @@
 using Keldra.AudioSystems;
-using Wavewarden.Engine;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Audio;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

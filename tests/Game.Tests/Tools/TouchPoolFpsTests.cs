@@ -2,7 +2,12 @@ using System.Numerics;
 using Keldra.Controller;
 using Keldra.Service;
 using Keldra.View;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Physics;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 

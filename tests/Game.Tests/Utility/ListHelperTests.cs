@@ -1,6 +1,5 @@
 using System.Numerics;
 using Keldra.Utility;
-using Wavewarden.Engine;
 
 namespace Wavewarden.Game.Tests;
 

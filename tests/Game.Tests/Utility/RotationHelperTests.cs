@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

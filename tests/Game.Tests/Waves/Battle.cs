@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keldra.Core;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
 
 namespace Wavewarden.Game.Tests;
 

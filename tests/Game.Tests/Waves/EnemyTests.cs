@@ -1,4 +1,6 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Animation;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Wavewarden.Engine;
 using Wavewarden.Game.Scenes;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Tests;
 

@@ -1,4 +1,3 @@
-using Wavewarden.Engine;
 
 namespace Wavewarden.Game.Tests;
 

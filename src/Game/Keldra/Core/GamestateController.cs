@@ -1,5 +1,5 @@
 using Keldra.Core;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.Controller;
 

@@ -1,5 +1,5 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>A component whose lifecycle reads as Enter, Tick, Exit and Destroy.</summary>
 public abstract class KeldraBehaviour : Behaviour

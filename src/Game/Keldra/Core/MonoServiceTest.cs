@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>A sample behaviour that logs its lifecycle.</summary>
 public class MonoServiceTest : KeldraBehaviour

@@ -1,5 +1,5 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Creates the scene's registry. Runs before every other creation step, so managers can register.</summary>
 [RunOrder(-1000)]

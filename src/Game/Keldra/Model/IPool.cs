@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.Model;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Keldra.Model;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.Controller;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.UI;
 
 namespace Keldra.Controller;
 

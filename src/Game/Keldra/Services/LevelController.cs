@@ -1,5 +1,6 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.Controller;
 

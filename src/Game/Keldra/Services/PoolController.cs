@@ -1,5 +1,5 @@
 using Keldra.Model;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.Controller;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.Controller;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Physics;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.Controller;
 

@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Audio;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.Utility;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Keeps a label or effect turned to the main camera: with the defaults its front faces the camera.</summary>
 public class LookAtCamera : Behaviour

@@ -1,4 +1,7 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>An on/off button whose state is saved under its key: 0 is on, 1 is off.</summary>
 public class PresistantButton : Behaviour

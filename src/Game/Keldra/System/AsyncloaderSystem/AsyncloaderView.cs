@@ -2,7 +2,8 @@ using System.Globalization;
 using Keldra.Controller;
 using Keldra.Model;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Keldra.View;
 

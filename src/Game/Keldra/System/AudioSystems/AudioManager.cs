@@ -1,5 +1,6 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Audio;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Plays one-shot sound effects while the sound button is on.</summary>
 public class AudioManager : Behaviour

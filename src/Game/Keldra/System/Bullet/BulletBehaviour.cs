@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// A fired bullet: flies straight ahead on the engine's frame time (a paused scheduler does not stop

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The look of a bullet in flight: a short streak behind it, and, once it has left the field, its

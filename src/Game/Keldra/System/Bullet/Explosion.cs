@@ -1,5 +1,6 @@
 using System.Collections;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>An explosion: it grows from its template's scale to twice that over <see cref="dur"/> seconds, then goes 0.1 s later.</summary>
 public class Explosion : Behaviour

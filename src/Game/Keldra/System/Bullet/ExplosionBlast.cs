@@ -1,5 +1,5 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// What an enemy meets in a growing explosion: a hit of the explosion's damage. Each enemy the

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Turns every period-th explosion announcement of all bullets together into an explosion at the

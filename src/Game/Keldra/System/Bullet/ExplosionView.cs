@@ -1,5 +1,7 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>The look of an explosion: a bright flash that cools to the fire colour, fading out as it grows.</summary>
 public class ExplosionView : Behaviour

@@ -1,6 +1,6 @@
 using Keldra.Controller;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Owns the gold.</summary>
 public class CurrencyManager : Behaviour

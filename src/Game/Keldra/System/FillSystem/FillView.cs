@@ -1,6 +1,7 @@
 using Keldra.Controller;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>Holds the authored image and text of a gauge and makes its controller.</summary>
 public class FillView : Behaviour

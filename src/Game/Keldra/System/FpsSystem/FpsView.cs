@@ -1,6 +1,7 @@
 using Keldra.Controller;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>Shows the frame rate on its label every frame.</summary>
 public class FpsView : Behaviour

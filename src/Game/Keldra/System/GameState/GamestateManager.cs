@@ -1,7 +1,9 @@
 using Keldra.Controller;
 using Keldra.Core;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Owns the game state; the second press of the back key quits, however long after the first. On

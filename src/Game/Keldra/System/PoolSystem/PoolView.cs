@@ -1,6 +1,6 @@
 using Keldra.Controller;
 using Keldra.Model;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.View;
 

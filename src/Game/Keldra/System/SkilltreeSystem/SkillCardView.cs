@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>One card of the skill tree: its texts, icon, price and the locked / purchased overlays.</summary>
 public class SkillCardView : Behaviour

@@ -1,5 +1,6 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>The skill tree in the scene: it builds its module and card views at start, where listeners find it.</summary>
 public class SkillTreeManager : Behaviour

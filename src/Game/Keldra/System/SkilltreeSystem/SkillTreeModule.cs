@@ -1,5 +1,7 @@
 using System.Globalization;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The skill chain's state: one purchase state per card in the preference store, a view per card,

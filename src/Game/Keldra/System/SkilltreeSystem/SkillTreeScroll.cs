@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The chain is laid out last card first, so its cheap end sits at the foot of the list: when the

@@ -1,7 +1,8 @@
 using Keldra.Controller;
 using Keldra.Service;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 namespace Keldra.View;
 

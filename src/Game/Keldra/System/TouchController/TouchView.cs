@@ -1,6 +1,7 @@
 using Keldra.Controller;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Dispatches a single finger's touch phases every frame; two or more fingers dispatch nothing.</summary>
 public class TouchView : Behaviour

@@ -1,5 +1,6 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Gives a short haptic pop while the vibration button is on.</summary>
 public class VibrationManager : Behaviour

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Keldra.Controller;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The base's wounds: smoke rising from it below half its health, flames below a quarter. It only

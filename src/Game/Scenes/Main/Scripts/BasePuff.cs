@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
 
 /// <summary>One puff of the base's smoke or one flame: its marker and where it is in its rise.</summary>
 public sealed class BasePuff

@@ -1,7 +1,10 @@
 using System.Collections;
 using Keldra.Core;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The player's base: its health gauge takes the damage of every arriving enemy, with a screen

@@ -1,5 +1,7 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
+using Wavewarden.Engine.UI;
 
 /// <summary>Flashes a full-screen image twice when the base is hit; a new hit restarts the flash.</summary>
 public class ScreenDamageFlash : Behaviour

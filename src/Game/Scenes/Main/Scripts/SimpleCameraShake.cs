@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Jitters its object in world x and y for a moment after each hit; otherwise holds it at rest.</summary>
 public class SimpleCameraShake : Behaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keldra.Core;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Scenes;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Keldra.Core;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Scenes;
 

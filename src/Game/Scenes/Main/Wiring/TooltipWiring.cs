@@ -1,6 +1,8 @@
 using System.Numerics;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Scenes;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 namespace Wavewarden.Game.Scenes;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Wavewarden.Engine;
 using Wavewarden.Game.Content;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Navigation;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Game.Scenes;
 
@@ -10,7 +13,7 @@ public static class WorldWiring
     public static Camera Camera(Scene scene)
     {
         var obj = scene.CreateObject("Main Camera");
-        obj.Tag = Engine.Camera.MainCameraTag;
+        obj.Tag = Engine.Rendering.Camera.MainCameraTag;
         obj.Transform.Position = Battlefield.CameraPosition;
         obj.Transform.LookAt(Battlefield.CameraTarget);
         var camera = obj.AddComponent<Camera>();

@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>Scrolls an image's texture endlessly by moving its UV rectangle, in unscaled time.</summary>
 public class Scroller : Behaviour

@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
 
 /// <summary>One link of the menu: a name for the author (not shown), the page it opens and its icon.</summary>
 public class PlugData

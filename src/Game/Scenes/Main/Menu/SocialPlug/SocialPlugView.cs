@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>One link button: its icon and the button that opens the link.</summary>
 public class SocialPlugView : Behaviour

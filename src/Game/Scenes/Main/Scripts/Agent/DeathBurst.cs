@@ -1,5 +1,7 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The burst of a death: a bright flash facing the camera, with a ring that spreads from it and

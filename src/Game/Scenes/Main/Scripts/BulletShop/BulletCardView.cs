@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>One shop item's button: its title, icon, price and selection marker.</summary>
 public class BulletCardView : Behaviour

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// Keeps each shop item's tag up to date without a press: its price with the coin (in gold when

@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Keeps the shop's selection marker on the item in use, whatever changed the selection.</summary>
 public class BulletSelectionMarks : Behaviour

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The bullet shop in the scene: the item buttons, the detail area with the buy button, and the

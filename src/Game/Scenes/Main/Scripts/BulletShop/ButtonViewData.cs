@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
 
 /// <summary>One authored shop item: its title (also its preference key), icon and price in gold.</summary>
 public class ButtonViewData

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
 
 /// <summary>The bullet shop's state: which items are owned and which is selected, both kept in the preference store.</summary>
 public class ShopModule : IShop

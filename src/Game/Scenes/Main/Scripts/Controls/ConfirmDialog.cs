@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// A yes-or-no question over every other screen: quitting, leaving a level. Its dim takes every

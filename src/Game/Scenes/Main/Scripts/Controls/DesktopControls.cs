@@ -1,6 +1,8 @@
 using Keldra.Core;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The desktop's keys and its way out. Escape closes the topmost panel (a question, the options),

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>Shows "-" and the damage above a hit, in screen space; at most nine numbers are kept.</summary>
 public class DamagePopManager : Behaviour

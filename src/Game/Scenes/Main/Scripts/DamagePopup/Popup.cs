@@ -1,5 +1,7 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
+using Wavewarden.Engine.UI;
 
 /// <summary>A damage number that rises and then fades.</summary>
 public class Popup : Behaviour, IPop

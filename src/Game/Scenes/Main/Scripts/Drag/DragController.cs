@@ -1,5 +1,10 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Physics;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Drags a placed hero with one finger (touch 0; the mouse on the desktop) from its slot to an

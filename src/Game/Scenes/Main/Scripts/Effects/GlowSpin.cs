@@ -1,6 +1,8 @@
 using System.Numerics;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
+using Wavewarden.Engine.UI;
 
 /// <summary>A glow that turns and pulses for as long as it lives, in unscaled time.</summary>
 public class GlowSpin : Behaviour

@@ -1,5 +1,6 @@
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Animation;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Plays a model's walk and death through its animator's triggers.</summary>
 public class Enemy : Behaviour, IEnemy

@@ -1,6 +1,6 @@
 using Keldra.Service;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Each tier's starting health and damage to the base, growing linearly with the level counter as

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Navigation;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Turns spawn requests into agents at random spawn points and drives them toward the base every

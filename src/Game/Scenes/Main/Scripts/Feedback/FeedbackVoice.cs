@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Audio;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The sound effects' audio source, on an object kept across scene loads, so that the click of a

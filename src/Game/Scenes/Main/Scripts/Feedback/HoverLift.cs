@@ -1,5 +1,8 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// Raises its button's rect by <see cref="lift"/> units while the pointer is over it, with a short

@@ -1,6 +1,10 @@
 using Keldra.Core;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The battle's speed: ×1, ×2 or ×4, cycled by the HUD button or the Tab key. A faster speed runs

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
 using Wavewarden.Game.Content;
 
 /// <summary>The common base of enemy and hero definitions: the kind's id, its texts and icon.</summary>

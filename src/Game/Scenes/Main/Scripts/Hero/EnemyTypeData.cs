@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>The visual model of one enemy kind at one tier.</summary>
 public class EnemyTypeData

@@ -1,5 +1,6 @@
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Animation;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>On a hero's model: shows it attacking or idle through two bool parameters of its animator.</summary>
 public class Hero : Behaviour

@@ -1,6 +1,6 @@
 using Keldra.Service;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// A placed hero's brain, ticked every frame: while the game runs and it is not being dragged, it

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>One hero kind: the model placed under a new hero, and the icon of its ability on the draft's cards.</summary>
 public class HeroData : AgentData

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The roster of the heroes on the field: places new heroes on free slots, keeps each kind's stat

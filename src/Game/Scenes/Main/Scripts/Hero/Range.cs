@@ -1,6 +1,8 @@
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Physics;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// A hero's range: a sphere trigger that lists the enemies inside it, in order of entry, and a

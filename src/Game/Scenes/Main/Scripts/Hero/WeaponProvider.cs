@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Keldra.Service;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// A hero's weapon. Both timers count down only in weapon steps, that is while the hero has a

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>One row of the leaderboard: background, icon, name and score.</summary>
 public class LeaderboardCardView : Behaviour

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// One level: its theme, the weighted enemy ids and tiers its spawns are drawn from, and one

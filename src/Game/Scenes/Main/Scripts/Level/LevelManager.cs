@@ -4,7 +4,10 @@ using Keldra.Controller;
 using Keldra.Core;
 using Keldra.Service;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Runs one level: chooses its data, shows its theme, runs its waves on the wave timer, requests a

@@ -1,4 +1,7 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The HUD's word on what is coming: the tiers the level's wave can send as icons in proportion,

@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
 
 /// <summary>A hero slot as the drag controller colours it.</summary>
 public interface INode : IInteractable

@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
 
 /// <summary>A hero slot in the scene.</summary>
 public class Node : NodeBehaviour, INode

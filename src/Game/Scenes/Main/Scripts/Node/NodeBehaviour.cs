@@ -1,6 +1,9 @@
 using System.Globalization;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Physics;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// One hero slot: open from the start (<see cref="unlockAtLevel"/> −1), open once the displayed

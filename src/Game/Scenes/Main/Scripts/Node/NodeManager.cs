@@ -1,6 +1,6 @@
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The hero slots (its direct children, in child order) and the queries about them. Only

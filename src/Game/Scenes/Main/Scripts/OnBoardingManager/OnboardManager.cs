@@ -1,6 +1,9 @@
 using System.Collections;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The first-run hints, one step at a time across restarts. The position is saved when a step is

@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>One onboarding step: it decides when it is over.</summary>
 public abstract class StepBehaviour : Behaviour

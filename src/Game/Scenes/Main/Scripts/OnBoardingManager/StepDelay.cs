@@ -1,6 +1,8 @@
 using System.Collections;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Routines;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>A hint with a button: the step ends on a press of the button or after <see cref="infoDur"/> seconds.</summary>
 public class StepDelay : StepBehaviour

@@ -1,5 +1,5 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>A step whose end is wired by the author, for example to the button the step points at.</summary>
 public class StepTask : StepBehaviour

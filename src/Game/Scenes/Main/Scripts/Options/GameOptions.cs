@@ -1,4 +1,7 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The player's comfort options and their preference keys. The switches are saved like the sound

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Prefs;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The options panel: switches for the screen flash, the camera shake and the shadows, and the UI scale in

@@ -1,4 +1,5 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>One tab of the menu: its caption, its icon and the panel it shows.</summary>
 public class PanelSelectionData

@@ -1,5 +1,6 @@
 using Keldra.Tween;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>One card on the draft screen: its title, its button, its background and the card it shows.</summary>
 public abstract class CardView : Behaviour

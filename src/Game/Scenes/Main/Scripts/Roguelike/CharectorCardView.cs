@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.UI;
 
 /// <summary>A character card: the hero it places and that hero's ability.</summary>
 public class CharectorCardView : CardView

@@ -1,6 +1,8 @@
 using Keldra.Service;
 using Keldra.Utility;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The draft pool and the draw of three cards between waves. The pool starts with the character

@@ -1,6 +1,9 @@
 using Keldra.Core;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The draft screen: it opens with the drawn cards and pauses the battle, reports the pressed card

@@ -1,5 +1,5 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// The stars each card has collected in this scene: one per pick, at most three, never saved.

@@ -1,4 +1,4 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
 
 /// <summary>
 /// A card that upgrades every placed hero of one kind. The authored templates name no kind; the

@@ -1,4 +1,6 @@
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// An upgrade card: the upgrade's icon, the character it is for, and its stars. With every star

@@ -1,5 +1,5 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// What one attempt at a level came to, for the Win and Lose screens: the enemies defeated and the

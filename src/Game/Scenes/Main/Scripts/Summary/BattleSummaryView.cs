@@ -1,5 +1,6 @@
 using System.Globalization;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// The summary on a Win or Lose screen, filled each time the screen shows: waves survived, enemies

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Navigation;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>Takes the ground under a theme's props from the enemies' way while the theme is shown.</summary>
 public class SceneryBlocker : Behaviour

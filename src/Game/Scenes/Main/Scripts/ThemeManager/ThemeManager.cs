@@ -1,5 +1,7 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Shows the chosen theme's scenery, puts its texture and its shaded ground on the floor and its

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Core;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// A short message that pops up over a point of the screen, rises a little and fades, on real time.

@@ -1,5 +1,6 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// Says so when a press asks for more gold than there is: the pressed thing shakes and "Not enough

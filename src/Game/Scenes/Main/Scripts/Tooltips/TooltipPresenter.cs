@@ -1,5 +1,7 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Input;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.UI;
 
 /// <summary>
 /// Shows the tooltip of what the pointer rests on: the nearest <see cref="Tooltip"/> at or above the

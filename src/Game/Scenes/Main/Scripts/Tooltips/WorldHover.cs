@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Rendering;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Finds the hero slot under a screen point in the 3D view: each slot stands for an upright column

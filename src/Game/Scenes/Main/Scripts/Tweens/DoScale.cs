@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Scenes;
+using Wavewarden.Engine.Tweening;
 
 namespace Keldra.Tween;
 

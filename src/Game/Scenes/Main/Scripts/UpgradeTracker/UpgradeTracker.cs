@@ -1,5 +1,6 @@
 using Keldra.Service;
-using Wavewarden.Engine;
+using Wavewarden.Engine.Logging;
+using Wavewarden.Engine.Scenes;
 
 /// <summary>
 /// Routes an upgrade pick to the roster, which upgrades every placed hero of the card's kind.
