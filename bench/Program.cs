@@ -39,7 +39,7 @@ public static class Program
                 Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation | physics | renderer");
                 Console.Error.WriteLine("       Wavewarden.Bench wave [ENEMIES]   (in a window: a full wave's fps, instances, draws and triangles)");
                 Console.Error.WriteLine("       Wavewarden.Bench looks [PATH]   (in a window: a close-up of every enemy, hero and bullet as drawn)");
-                Console.Error.WriteLine("       Wavewarden.Bench stress [--enemies N[,N...]] [--frames N] [--runs N] [--settle N] [--no-compare]");
+                Console.Error.WriteLine("       Wavewarden.Bench stress [--enemies N[,N...]] [--frames N] [--runs N] [--warmup N] [--settle N] [--one-core] [--no-compare]");
                 return 2;
         }
     }

@@ -14,8 +14,8 @@ public static class StressBench
     public static int Run(string[] args)
     {
         int[] sizes = [1_000, 10_000];
-        int frames = StressRun.DefaultFrames, runs = 3, settle = StressRun.DefaultSettleFrames;
-        bool compare = true;
+        int frames = StressRun.DefaultFrames, runs = 3, settle = StressRun.DefaultSettleFrames, warmup = StressRun.DefaultWarmupFrames;
+        bool compare = true, oneCore = false;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -37,6 +37,13 @@ public static class StressBench
                     runs = int.Parse(value, CultureInfo.InvariantCulture);
                     i++;
                     break;
+                case "--warmup":
+                    warmup = int.Parse(value, CultureInfo.InvariantCulture);
+                    i++;
+                    break;
+                case "--one-core":
+                    oneCore = true;
+                    break;
                 case "--no-compare":
                     compare = false;
                     break;
@@ -46,6 +53,17 @@ public static class StressBench
             }
         }
 
+        if (oneCore && !(OperatingSystem.IsLinux() || OperatingSystem.IsWindows()))
+        {
+            Console.Error.WriteLine("stress: --one-core works on Linux and Windows only");
+            return 2;
+        }
+        if (oneCore && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()))
+        {
+            // The whole process, the JIT's and the collector's threads included, shares one core, as on a small machine.
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            self.ProcessorAffinity = 1;
+        }
         var content = GameContent.Load(ContentFolder.Locate());
         // The sizes take turns (1,000, 10,000, 1,000, ...), so a change in the machine's load over the
         // minutes of a run falls on each size alike rather than on whichever ran last.
@@ -55,7 +73,7 @@ public static class StressBench
             for (int s = 0; s < sizes.Length; s++)
             {
                 // Each run loads its own content: the field changes the kinds' upgrade state.
-                var result = StressRun.Measure(run == 0 && s == 0 ? content : GameContent.Load(ContentFolder.Locate()), sizes[s], frames, settleFrames: settle);
+                var result = StressRun.Measure(run == 0 && s == 0 ? content : GameContent.Load(ContentFolder.Locate()), sizes[s], frames, warmupFrames: warmup, settleFrames: settle);
                 StressRun.Print(result, Console.Out);
                 results[s].Add(result);
             }

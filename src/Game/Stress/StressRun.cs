@@ -73,8 +73,16 @@ public static class StressRun
 {
     public const int DefaultFrames = 600;
 
-    /// <summary>Warms up for at least <paramref name="warmupFrames"/> frames and a second (so the JIT has settled), then times <paramref name="frames"/>.</summary>
-    public static StressResult Measure(GameContent content, int enemies, int frames = DefaultFrames, int heroes = StressField.DefaultHeroes, int warmupFrames = 300, int seed = 1, int settleFrames = DefaultSettleFrames, int level = 1)
+    /// <summary>Frames warmed up before timing, by default: with the seconds below, long enough for the JIT's optimised code even on one core.</summary>
+    public const int DefaultWarmupFrames = 1200;
+
+    public const double DefaultWarmupSeconds = 4.0;
+
+    /// <summary>
+    /// Warms up for at least <paramref name="warmupFrames"/> frames and <paramref name="warmupSeconds"/>
+    /// (so the JIT has settled on its optimised code), then times <paramref name="frames"/>.
+    /// </summary>
+    public static StressResult Measure(GameContent content, int enemies, int frames = DefaultFrames, int heroes = StressField.DefaultHeroes, int warmupFrames = DefaultWarmupFrames, int seed = 1, int settleFrames = DefaultSettleFrames, int level = 1, double warmupSeconds = DefaultWarmupSeconds)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         // Each run starts on an empty heap, not on what an earlier run (of another size) left to collect.
@@ -83,7 +91,7 @@ public static class StressRun
         GC.Collect();
         using var field = StressField.Create(content, enemies, heroes, seed, level: level);
         var warm = Stopwatch.StartNew();
-        for (int f = 0; f < warmupFrames || warm.ElapsedMilliseconds < 1000; f++)
+        for (int f = 0; f < warmupFrames || warm.Elapsed.TotalSeconds < warmupSeconds; f++)
         {
             field.Refill();
             field.Step();
