@@ -33,6 +33,9 @@ public sealed class Navigation : IFrameSystem
     private const int GapShare = 16;
     private const int MinGaps = 32;
 
+    private const byte MovedWrite = 1;
+    private const byte TurnedWrite = 2;
+
     // The cells around an agent's own: its own first, then the four beside it, then the corners, so the
     // nearest neighbours are met first.
     private static ReadOnlySpan<int> CellOrderX => [0, 0, -1, 1, 0, -1, 1, -1, 1];
@@ -46,6 +49,11 @@ public sealed class Navigation : IFrameSystem
     private NavAgentState[] _states = new NavAgentState[64];
     private SceneObject?[] _objects = new SceneObject?[64];
     private Transform?[] _transforms = new Transform?[64];
+    // Read from the objects in one tight pass before the walk, so their loads from memory overlap.
+    private bool[] _shown = new bool[64];
+    private Vector3[] _position = new Vector3[64];
+    private Quaternion[] _rotation = new Quaternion[64];
+    private bool[] _rooted = new bool[64];
     private readonly List<NavSurface> _surfaces = new();
     private readonly GridPathfinder _pathfinder = new();
     private readonly AgentHash _hash = new();
@@ -71,6 +79,10 @@ public sealed class Navigation : IFrameSystem
     private float[] _escape = Array.Empty<float>();
     private float[] _stopping = Array.Empty<float>();
     private Vector2[] _blocking = Array.Empty<Vector2>();
+    // What the last pass writes to each moved transform, written in one tight pass of its own.
+    private Vector3[] _final = Array.Empty<Vector3>();
+    private Quaternion[] _turned = Array.Empty<Quaternion>();
+    private byte[] _writes = Array.Empty<byte>();
 
     internal Navigation(World world)
     {
@@ -129,6 +141,10 @@ public sealed class Navigation : IFrameSystem
             Array.Resize(ref _states, _agents.Capacity);
             Array.Resize(ref _objects, _agents.Capacity);
             Array.Resize(ref _transforms, _agents.Capacity);
+            Array.Resize(ref _shown, _agents.Capacity);
+            Array.Resize(ref _position, _agents.Capacity);
+            Array.Resize(ref _rotation, _agents.Capacity);
+            Array.Resize(ref _rooted, _agents.Capacity);
         }
         _states[slot] = state;
         _objects[slot] = agent.SceneObject;
@@ -168,20 +184,36 @@ public sealed class Navigation : IFrameSystem
         }
         EnsureBuffers(_agents.Count);
 
+        // Nothing below moves a transform before the last pass, so what is read now stays true until then.
+        bool nested = false;
+        for (int slot = 0; slot < end; slot++)
+        {
+            var obj = _objects[slot];
+            bool shown = obj is not null && obj.ActiveInHierarchy;
+            _shown[slot] = shown;
+            if (!shown)
+                continue;
+            var transform = _transforms[slot]!;
+            _position[slot] = transform.Position;
+            _rotation[slot] = transform.Rotation;
+            bool rooted = transform.Parent is null;
+            _rooted[slot] = rooted;
+            nested |= !rooted;
+        }
+
         int n = 0;
         float maxRadius = 0f;
         for (int slot = 0; slot < end; slot++)
         {
-            var obj = _objects[slot];
-            if (obj is null)
+            if (_objects[slot] is null)
                 continue;
             ref var s = ref _states[slot];
-            if (!s.Enabled || !obj.ActiveInHierarchy)
+            if (!s.Enabled || !_shown[slot])
             {
                 s.Velocity = Vector3.Zero;
                 continue;
             }
-            var position = _transforms[slot]!.Position;
+            var position = _position[slot];
             // Moved by something else (placed anew, taken from a pool): the old path no longer starts here.
             if (s.Placed && NavAgent.Flat(position - s.LastPosition).LengthSquared() > TeleportDistance * TeleportDistance)
                 s.ReplanRequested = true;
@@ -257,18 +289,57 @@ public sealed class Navigation : IFrameSystem
                 var pushed = new Vector3(final.X + _push[i].X, final.Y, final.Z + _push[i].Y);
                 final = surface is null ? pushed : Slide(surface, final, pushed);
             }
+            byte writes = 0;
             if (final != start)
             {
                 if (surface is not null)
                     final.Y = surface.FloorHeight;
-                var transform = _transforms[slot]!;
-                transform.Position = final;
-                Turn(ref s, transform, _walked[i] - start, dt);
+                var heading = _walked[i] - start;
+                if (nested)
+                {
+                    // An agent under another one sees that one's move at once, so each is written in turn.
+                    var transform = _transforms[slot]!;
+                    transform.Position = final;
+                    if (Turn(ref s, transform.Rotation, heading, dt, out var turned))
+                    {
+                        transform.Rotation = turned;
+                        s.TurnedTo = transform.Rotation;
+                    }
+                }
+                else
+                {
+                    _final[i] = final;
+                    writes = MovedWrite;
+                    var rotation = _rotation[slot];
+                    if (Turn(ref s, rotation, heading, dt, out var turned))
+                    {
+                        // What the transform will hold: it keeps its rotation when the new one equals it.
+                        var held = Quaternion.Normalize(turned);
+                        s.TurnedTo = held == rotation ? rotation : held;
+                        _turned[i] = turned;
+                        writes |= TurnedWrite;
+                    }
+                }
             }
+            _writes[i] = writes;
             s.LastPosition = final;
             s.Placed = true;
             // Velocity on the floor: settling onto the floor height is not travel.
             s.Velocity = new Vector3(final.X - start.X, 0f, final.Z - start.Z) / dt;
+        }
+        if (!nested)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                byte writes = _writes[i];
+                if (writes == 0)
+                    continue;
+                var transform = _transforms[_slotOf[i]]!;
+                if ((writes & MovedWrite) != 0)
+                    transform.LocalPosition = _final[i];
+                if ((writes & TurnedWrite) != 0)
+                    transform.LocalRotation = _turned[i];
+            }
         }
     }
 
@@ -535,13 +606,16 @@ public sealed class Navigation : IFrameSystem
     }
 
 
-    /// <summary>Turns about the up axis toward the direction of travel, at most AngularSpeed degrees per second.</summary>
-    private static void Turn(ref NavAgentState s, Transform transform, Vector3 heading, float dt)
+    /// <summary>
+    /// Turns about the up axis from <paramref name="rotation"/> toward the direction of travel, at most
+    /// AngularSpeed degrees per second. False when the agent keeps its rotation.
+    /// </summary>
+    private static bool Turn(ref NavAgentState s, Quaternion rotation, Vector3 heading, float dt, out Quaternion turned)
     {
+        turned = default;
         if (heading.X * heading.X + heading.Z * heading.Z < 1e-10f || !(s.AngularSpeed > 0f))
-            return;
+            return false;
         // The yaw last set here stands unless something else turned the agent since.
-        var rotation = transform.Rotation;
         float current = s.Yaw;
         if (rotation != s.TurnedTo)
         {
@@ -552,12 +626,12 @@ public sealed class Navigation : IFrameSystem
         float delta = target - current;
         delta -= MathF.Round(delta / (2f * MathF.PI)) * 2f * MathF.PI;
         if (MathF.Abs(delta) < 1e-4f && rotation == s.TurnedTo)
-            return;
+            return false;
         float maxTurn = s.AngularSpeed * Rotations.DegToRad * dt;
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
-        transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         s.Yaw = yaw;
-        s.TurnedTo = transform.Rotation;
+        return true;
     }
 
     // The slot list closing a gap: the agent's state and objects move with it.
@@ -594,5 +668,8 @@ public sealed class Navigation : IFrameSystem
         _escape = new float[size];
         _stopping = new float[size];
         _blocking = new Vector2[size];
+        _final = new Vector3[size];
+        _turned = new Quaternion[size];
+        _writes = new byte[size];
     }
 }
