@@ -13,13 +13,13 @@ namespace Wavewarden.Bench;
 /// </summary>
 public static class NavigationBench
 {
-    private const int AgentCount = 1000;
+    private const int DefaultAgents = 1000;
     private const int WarmupFrames = 1200;
     private const int MeasuredFrames = 1200;
     private const float FrameTime = 1f / 60f;
     private const float ArrivalRadius = 5f;
 
-    public static int Run()
+    public static int Run(int agentCount = DefaultAgents)
     {
         var random = new Random(7);
         var basePoint = new Vector3(0f, 0f, -45f);
@@ -46,8 +46,8 @@ public static class NavigationBench
         var field = surface!;
         var scene = world.Scenes.Active!;
 
-        var agents = new NavAgent[AgentCount];
-        for (int i = 0; i < AgentCount; i++)
+        var agents = new NavAgent[agentCount];
+        for (int i = 0; i < agentCount; i++)
         {
             var obj = scene.CreateObject("Agent");
             obj.Transform.Position = RandomWalkable(field, random);
@@ -109,7 +109,7 @@ public static class NavigationBench
         double queryUs = Stopwatch.GetElapsedTime(q0).TotalMicroseconds / queries;
         long queryBytes = GC.GetAllocatedBytesForCurrentThread() - queryBytesBefore;
 
-        Console.WriteLine($"Navigation: {AgentCount} agents, {field.Columns}x{field.Rows} grid, destination set every frame");
+        Console.WriteLine($"Navigation: {agentCount} agents, {field.Columns}x{field.Rows} grid, destination set every frame");
         Console.WriteLine($"  warm-up {WarmupFrames} frames: {warmupMs:F0} ms (first plans of every agent included)");
         Console.WriteLine($"  per frame over {MeasuredFrames}: mean {total / MeasuredFrames:F1} µs, median {frameTimes[MeasuredFrames / 2]:F1} µs, p99 {frameTimes[MeasuredFrames * 99 / 100]:F1} µs, max {frameTimes[^1]:F1} µs");
         Console.WriteLine($"  allocated per frame: {(double)bytes / MeasuredFrames:F1} bytes ({bytes} bytes in all)");

@@ -22,7 +22,9 @@ public static class Program
             case "media":
                 return MediaBench.Run();
             case "navigation":
-                return NavigationBench.Run();
+                return args.Length > 1 && int.TryParse(args[1], out int agents) && agents > 0
+                    ? NavigationBench.Run(agents)
+                    : NavigationBench.Run();
             case "physics":
                 return PhysicsBench.Run();
             case "renderer":
@@ -36,7 +38,7 @@ public static class Program
             default:
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
-                Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation | physics | renderer");
+                Console.Error.WriteLine("       Wavewarden.Bench tweens | ui | media | navigation [AGENTS] | physics | renderer");
                 Console.Error.WriteLine("       Wavewarden.Bench wave [ENEMIES]   (in a window: a full wave's fps, instances, draws and triangles)");
                 Console.Error.WriteLine("       Wavewarden.Bench looks [PATH]   (in a window: a close-up of every enemy, hero and bullet as drawn)");
                 Console.Error.WriteLine("       Wavewarden.Bench stress [--enemies N[,N...]] [--frames N] [--runs N] [--warmup N] [--settle N] [--one-core] [--no-compare]");

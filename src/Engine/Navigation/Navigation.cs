@@ -7,7 +7,8 @@ namespace Wavewarden.Engine.Navigation;
 /// <summary>
 /// Moves the world's agents once per frame, after the routines: plans paths when destinations move,
 /// walks each agent along its corners in scaled time, then pushes overlapping agents apart so crowds
-/// do not stack. All per-frame work runs over reused arrays.
+/// do not stack. What the walk reads and writes of an agent lives here, in arrays by the agent's slot,
+/// and each moved agent's transform is written once, at the end. All per-frame work runs over reused arrays.
 /// </summary>
 public sealed class Navigation : IFrameSystem
 {
@@ -29,8 +30,13 @@ public sealed class Navigation : IFrameSystem
     // the nearest (its own cell first) already fill the push, which is capped at a radius anyway.
     private const int MaxNeighbours = 10;
 
-    // How many agents apart the steps of fetching one from memory are, so a crowd's loads overlap.
-    private const int Ahead = 4;
+    // Gaps left by removed agents are closed once they are this share of the slots (or at least MinGaps):
+    // skipping a gap costs less than moving every later agent's state.
+    private const int GapShare = 16;
+    private const int MinGaps = 32;
+
+    private const byte MovedWrite = 1;
+    private const byte TurnedWrite = 2;
 
     // The cells around an agent's own: its own first, then the four beside it, then the corners, so the
     // nearest neighbours are met first.
@@ -38,15 +44,24 @@ public sealed class Navigation : IFrameSystem
     private static ReadOnlySpan<int> CellOrderZ => [0, -1, 0, 0, 1, -1, -1, 1, 1];
 
     private readonly World _world;
-    // In the order they were added, with the gaps of removed agents closed once a frame: a crowd made in
-    // one go then lies in memory in the order it is walked.
-    private readonly List<NavAgent?> _agents = new();
-    private int _removed;
+    // In the order they were added, so agents are walked in that order whatever the gaps.
+    private readonly SlotList<NavAgent> _agents = new(64);
+    private readonly Action<NavAgent, int, int> _moved;
+    // By slot: the walk's state of each agent, and the objects it reads and writes.
+    private NavAgentState[] _states = new NavAgentState[64];
+    private SceneObject?[] _objects = new SceneObject?[64];
+    private Transform?[] _transforms = new Transform?[64];
+    // Read from the objects in one tight pass before the walk, so their loads from memory overlap.
+    private bool[] _shown = new bool[64];
+    private Vector3[] _position = new Vector3[64];
+    private Quaternion[] _rotation = new Quaternion[64];
+    private bool[] _rooted = new bool[64];
     private readonly List<NavSurface> _surfaces = new();
     private readonly GridPathfinder _pathfinder = new();
     private readonly AgentHash _hash = new();
 
-    private NavAgent[] _driven = Array.Empty<NavAgent>();
+    // By driven agent, in walk order.
+    private int[] _slotOf = Array.Empty<int>();
     private Vector3[] _start = Array.Empty<Vector3>();
     private Vector3[] _walked = Array.Empty<Vector3>();
     private Vector2[] _flat = Array.Empty<Vector2>();
@@ -60,15 +75,22 @@ public sealed class Navigation : IFrameSystem
     private Vector2[] _goal = Array.Empty<Vector2>();
     private Vector2[] _end = Array.Empty<Vector2>();
     private Vector2[] _velocity = Array.Empty<Vector2>();
-    // The agent's own fields that the separation reads and writes, copied out and back in index order,
-    // so that the walk in slot order touches no agent object.
+    // The fields that the separation reads and writes, copied out and back in walk order.
     private bool[] _arrived = Array.Empty<bool>();
     private bool[] _waiting = Array.Empty<bool>();
     private float[] _escape = Array.Empty<float>();
     private float[] _stopping = Array.Empty<float>();
     private Vector2[] _blocking = Array.Empty<Vector2>();
+    // What the last pass writes to each moved transform, written in one tight pass of its own.
+    private Vector3[] _final = Array.Empty<Vector3>();
+    private Quaternion[] _turned = Array.Empty<Quaternion>();
+    private byte[] _writes = Array.Empty<byte>();
 
-    internal Navigation(World world) => _world = world;
+    internal Navigation(World world)
+    {
+        _world = world;
+        _moved = Move;
+    }
 
     /// <summary>The surface agents walk on: the latest added one whose object is shown. Without one, agents walk straight.</summary>
     public NavSurface? ActiveSurface
@@ -85,7 +107,7 @@ public sealed class Navigation : IFrameSystem
         }
     }
 
-    public int AgentCount => _agents.Count - _removed;
+    public int AgentCount => _agents.Count;
 
     /// <summary>Paths planned so far (a diagnostic: steady walking plans nothing).</summary>
     public long PathsPlanned { get; private set; }
@@ -110,21 +132,38 @@ public sealed class Navigation : IFrameSystem
         return _pathfinder.FindPath(surface, start, goal, clearance, corners);
     }
 
-    internal void AddAgent(NavAgent agent)
+    internal ref NavAgentState StateAt(int slot) => ref _states[slot];
+
+    /// <summary>Takes the agent in with <paramref name="state"/> and returns its slot.</summary>
+    internal int AddAgent(NavAgent agent, in NavAgentState state)
     {
-        agent.Index = _agents.Count;
-        _agents.Add(agent);
+        int slot = _agents.Add(agent);
+        if (_states.Length < _agents.Capacity)
+        {
+            Array.Resize(ref _states, _agents.Capacity);
+            Array.Resize(ref _objects, _agents.Capacity);
+            Array.Resize(ref _transforms, _agents.Capacity);
+            Array.Resize(ref _shown, _agents.Capacity);
+            Array.Resize(ref _position, _agents.Capacity);
+            Array.Resize(ref _rotation, _agents.Capacity);
+            Array.Resize(ref _rooted, _agents.Capacity);
+        }
+        _states[slot] = state;
+        _objects[slot] = agent.SceneObject;
+        _transforms[slot] = agent.Transform;
+        return slot;
     }
 
-    internal void RemoveAgent(NavAgent agent)
+    /// <summary>Lets the agent go, handing back its state.</summary>
+    internal NavAgentState RemoveAgent(NavAgent agent)
     {
-        int i = agent.Index;
-        if (i < 0 || i >= _agents.Count || _agents[i] != agent)
-            return;
-        _agents[i] = null;
-        _removed++;
-        agent.Index = -1;
-        agent.Velocity = Vector3.Zero;
+        int slot = agent.Slot;
+        var state = _states[slot];
+        _agents.RemoveAt(slot);
+        _states[slot] = default;
+        _objects[slot] = null;
+        _transforms[slot] = null;
+        return state;
     }
 
     internal void AddSurface(NavSurface surface) => _surfaces.Add(surface);
@@ -136,68 +175,87 @@ public sealed class Navigation : IFrameSystem
         var surface = ActiveSurface;
         float dt = _world.Time.Delta;
         int frame = _world.Time.FrameCount;
-        if (_removed > 0)
-            Compact();
+        int end = _agents.End;
+        if (_agents.Compact(_moved, Math.Max(MinGaps, end / GapShare)))
+        {
+            int closed = end - _agents.End;
+            end = _agents.End;
+            Array.Clear(_states, end, closed);
+            Array.Clear(_objects, end, closed);
+            Array.Clear(_transforms, end, closed);
+        }
         EnsureBuffers(_agents.Count);
+
+        // Nothing below moves a transform before the last pass, so what is read now stays true until then.
+        bool nested = false;
+        for (int slot = 0; slot < end; slot++)
+        {
+            var obj = _objects[slot];
+            bool shown = obj is not null && obj.ActiveInHierarchy;
+            _shown[slot] = shown;
+            if (!shown)
+                continue;
+            var transform = _transforms[slot]!;
+            _position[slot] = transform.Position;
+            _rotation[slot] = transform.Rotation;
+            bool rooted = transform.Parent is null;
+            _rooted[slot] = rooted;
+            nested |= !rooted;
+        }
 
         int n = 0;
         float maxRadius = 0f;
-        int count = _agents.Count;
-        for (int i = 0; i < count; i++)
+        for (int slot = 0; slot < end; slot++)
         {
-            if (i + 3 * Ahead < count)
-                Prefetch.Large(_agents[i + 3 * Ahead]);
-            if (i + 2 * Ahead < count)
-                _agents[i + 2 * Ahead]!.PrefetchOwn();
-            if (i + Ahead < count)
-                Prefetch.Items(_agents[i + Ahead]!.Corners);
-            var agent = _agents[i]!;
-            if (!agent.IsDriven)
+            if (_objects[slot] is null)
+                continue;
+            ref var s = ref _states[slot];
+            if (!s.Enabled || !_shown[slot])
             {
-                agent.Velocity = Vector3.Zero;
+                s.Velocity = Vector3.Zero;
                 continue;
             }
-            var position = agent.Transform.Position;
+            var position = _position[slot];
             // Moved by something else (placed anew, taken from a pool): the old path no longer starts here.
-            if (agent.Placed && NavAgent.Flat(position - agent.LastPosition).LengthSquared() > TeleportDistance * TeleportDistance)
-                agent.ReplanRequested = true;
-            if (NeedsPlan(agent, surface))
+            if (s.Placed && NavAgent.Flat(position - s.LastPosition).LengthSquared() > TeleportDistance * TeleportDistance)
+                s.ReplanRequested = true;
+            if (NeedsPlan(in s, surface))
             {
-                Plan(agent, surface);
-                agent.PlannedFrame = frame;
+                Plan(ref s, _agents[slot]!.Corners, position, surface);
+                s.PlannedFrame = frame;
             }
-            bool still = agent.IsStopped || agent.Holding || !agent.HasDestination;
+            bool still = s.IsStopped || s.Holding || !s.HasDestination;
             var walked = position;
             if (still)
-                agent.CurrentSpeed = 0f;
+                s.CurrentSpeed = 0f;
             else if (dt > 0f)
             {
-                walked = Walk(agent, position, dt, surface);
+                walked = Walk(ref s, slot, position, dt, surface);
                 if (surface is not null)
                 {
                     var slid = Slide(surface, position, walked);
-                    if (slid != walked && frame - agent.PlannedFrame >= BlockedReplanFrames)
-                        agent.ReplanRequested = true;
+                    if (slid != walked && frame - s.PlannedFrame >= BlockedReplanFrames)
+                        s.ReplanRequested = true;
                     walked = slid;
                 }
             }
-            _driven[n] = agent;
+            _slotOf[n] = slot;
             _start[n] = position;
             _walked[n] = walked;
             _flat[n] = new Vector2(walked.X, walked.Z);
-            _velocity[n] = new Vector2(agent.Velocity.X, agent.Velocity.Z);
+            _velocity[n] = new Vector2(s.Velocity.X, s.Velocity.Z);
             _push[n] = Vector2.Zero;
             _static[n] = still;
-            _holding[n] = agent.Holding;
-            _goal[n] = new Vector2(agent.PlannedDestination.X, agent.PlannedDestination.Z);
-            var last = agent.CornerTotal > 0 ? agent.PathEnd : walked;
+            _holding[n] = s.Holding;
+            _goal[n] = new Vector2(s.PlannedDestination.X, s.PlannedDestination.Z);
+            var last = s.CornerTotal > 0 ? s.PathEnd : walked;
             _end[n] = new Vector2(last.X, last.Z);
-            float radius = MathF.Max(agent.Radius, 0f);
+            float radius = MathF.Max(s.Radius, 0f);
             _radius[n] = radius;
-            _arrived[n] = agent.Arrived;
-            _waiting[n] = agent.Waiting;
-            _escape[n] = 0.5f * MathF.Max(agent.Speed, 0f);
-            _stopping[n] = MathF.Max(agent.StoppingDistance, 0f);
+            _arrived[n] = s.Arrived;
+            _waiting[n] = s.Waiting;
+            _escape[n] = 0.5f * MathF.Max(s.Speed, 0f);
+            _stopping[n] = MathF.Max(s.StoppingDistance, 0f);
             _blocking[n] = Vector2.Zero;
             if (radius > maxRadius)
                 maxRadius = radius;
@@ -208,11 +266,11 @@ public sealed class Navigation : IFrameSystem
         {
             for (int i = 0; i < n; i++)
             {
-                _driven[i].Velocity = Vector3.Zero;
-                _driven[i].LastPosition = _start[i];
-                _driven[i].Placed = true;
+                ref var s = ref _states[_slotOf[i]];
+                s.Velocity = Vector3.Zero;
+                s.LastPosition = _start[i];
+                s.Placed = true;
             }
-            Array.Clear(_driven, 0, n);
             return;
         }
 
@@ -221,14 +279,11 @@ public sealed class Navigation : IFrameSystem
 
         for (int i = 0; i < n; i++)
         {
-            if (i + 2 * Ahead < n)
-                Prefetch.Large(_driven[i + 2 * Ahead]);
-            if (i + Ahead < n)
-                Prefetch.Large(_driven[i + Ahead].Transform);
-            var agent = _driven[i];
-            agent.Blocking = _blocking[i];
-            agent.Arrived = _arrived[i];
-            agent.Waiting = _waiting[i];
+            int slot = _slotOf[i];
+            ref var s = ref _states[slot];
+            s.Blocking = _blocking[i];
+            s.Arrived = _arrived[i];
+            s.Waiting = _waiting[i];
             var start = _start[i];
             var final = _walked[i];
             if (_push[i] != Vector2.Zero)
@@ -236,119 +291,155 @@ public sealed class Navigation : IFrameSystem
                 var pushed = new Vector3(final.X + _push[i].X, final.Y, final.Z + _push[i].Y);
                 final = surface is null ? pushed : Slide(surface, final, pushed);
             }
+            byte writes = 0;
             if (final != start)
             {
                 if (surface is not null)
                     final.Y = surface.FloorHeight;
-                agent.Transform.Position = final;
                 var heading = _walked[i] - start;
-                Turn(agent, heading, dt);
+                if (nested)
+                {
+                    // An agent under another one sees that one's move at once, so each is written in turn.
+                    var transform = _transforms[slot]!;
+                    transform.Position = final;
+                    if (Turn(ref s, transform.Rotation, heading, dt, out var turned))
+                    {
+                        transform.Rotation = turned;
+                        s.TurnedTo = transform.Rotation;
+                    }
+                }
+                else
+                {
+                    _final[i] = final;
+                    writes = MovedWrite;
+                    var rotation = _rotation[slot];
+                    if (Turn(ref s, rotation, heading, dt, out var turned))
+                    {
+                        // What the transform will hold: it keeps its rotation when the new one equals it.
+                        var held = Quaternion.Normalize(turned);
+                        s.TurnedTo = held == rotation ? rotation : held;
+                        _turned[i] = turned;
+                        writes |= TurnedWrite;
+                    }
+                }
             }
-            agent.LastPosition = final;
-            agent.Placed = true;
+            _writes[i] = writes;
+            s.LastPosition = final;
+            s.Placed = true;
             // Velocity on the floor: settling onto the floor height is not travel.
-            agent.Velocity = new Vector3(final.X - start.X, 0f, final.Z - start.Z) / dt;
+            s.Velocity = new Vector3(final.X - start.X, 0f, final.Z - start.Z) / dt;
         }
-        // Hold no references to agents between frames.
-        Array.Clear(_driven, 0, n);
+        if (!nested)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                byte writes = _writes[i];
+                if (writes == 0)
+                    continue;
+                var transform = _transforms[_slotOf[i]]!;
+                if ((writes & MovedWrite) != 0)
+                    transform.LocalPosition = _final[i];
+                if ((writes & TurnedWrite) != 0)
+                    transform.LocalRotation = _turned[i];
+            }
+        }
     }
 
-    private static bool NeedsPlan(NavAgent agent, NavSurface? surface)
+    private static bool NeedsPlan(in NavAgentState s, NavSurface? surface)
     {
-        if (!agent.HasDestination)
+        if (!s.HasDestination)
             return false;
-        if (!agent.Planned || agent.ReplanRequested || agent.PlannedSurface != surface)
+        if (!s.Planned || s.ReplanRequested || s.PlannedSurface != surface)
             return true;
-        if (surface is not null && agent.PlannedVersion != surface.Version)
+        if (surface is not null && s.PlannedVersion != surface.Version)
             return true;
-        var d = NavAgent.Flat(agent.Destination - agent.PlannedDestination);
-        float threshold = MathF.Max(agent.ReplanDistance, 0f);
+        var d = NavAgent.Flat(s.Destination - s.PlannedDestination);
+        float threshold = MathF.Max(s.ReplanDistance, 0f);
         return d.LengthSquared() > threshold * threshold;
     }
 
-    private void Plan(NavAgent agent, NavSurface? surface)
+    private void Plan(ref NavAgentState s, List<Vector3> corners, Vector3 position, NavSurface? surface)
     {
-        var destination = agent.Destination;
-        var position = agent.Transform.Position;
-        agent.Planned = true;
-        agent.ReplanRequested = false;
-        agent.PlannedDestination = destination;
-        agent.PlannedSurface = surface;
-        agent.PlannedVersion = surface?.Version ?? 0;
-        agent.Arrived = false;
-        agent.Waiting = false;
-        agent.Corners.Clear();
+        var destination = s.Destination;
+        s.Planned = true;
+        s.ReplanRequested = false;
+        s.PlannedDestination = destination;
+        s.PlannedSurface = surface;
+        s.PlannedVersion = surface?.Version ?? 0;
+        s.Arrived = false;
+        s.Waiting = false;
+        corners.Clear();
 
         // A destination at the agent's own position pins it there: it does not walk and is not pushed.
-        float hold = MathF.Max(agent.ReplanDistance, 1e-4f);
-        agent.Holding = NavAgent.Flat(destination - position).LengthSquared() <= hold * hold;
-        if (agent.Holding)
-            agent.Corners.Add(position);
+        float hold = MathF.Max(s.ReplanDistance, 1e-4f);
+        s.Holding = NavAgent.Flat(destination - position).LengthSquared() <= hold * hold;
+        if (s.Holding)
+            corners.Add(position);
         else if (surface is null)
-            agent.Corners.Add(destination);
+            corners.Add(destination);
         else
         {
             PathsPlanned++;
-            if (!_pathfinder.FindPath(surface, position, destination, Clearance(agent, surface), agent.Corners))
-                agent.Corners.Add(position);
+            if (!_pathfinder.FindPath(surface, position, destination, Clearance(s.Radius, surface), corners))
+                corners.Add(position);
         }
-        agent.CornerTotal = agent.Corners.Count;
-        agent.PathEnd = agent.CornerTotal > 0 ? agent.Corners[^1] : default;
-        agent.SetCorner(0);
+        s.CornerTotal = corners.Count;
+        s.PathEnd = s.CornerTotal > 0 ? corners[^1] : default;
+        s.SetCorner(corners, 0);
     }
 
     // Room kept from scenery when cutting corners; under half a cell, so that neighbouring cells always see each other.
-    private static float Clearance(NavAgent agent, NavSurface surface) =>
-        MathF.Min(MathF.Max(agent.Radius, 0f), surface.CellSize * 0.45f);
+    private static float Clearance(float radius, NavSurface surface) =>
+        MathF.Min(MathF.Max(radius, 0f), surface.CellSize * 0.45f);
 
     /// <summary>Moves along the corners by this frame's share of speed, braking to stop at the end.</summary>
-    private static Vector3 Walk(NavAgent agent, Vector3 position, float dt, NavSurface? surface)
+    private Vector3 Walk(ref NavAgentState s, int slot, Vector3 position, float dt, NavSurface? surface)
     {
-        if (agent.Arrived || agent.Waiting || agent.CornerTotal == 0)
+        if (s.Arrived || s.Waiting || s.CornerTotal == 0)
         {
-            agent.CurrentSpeed = 0f;
+            s.CurrentSpeed = 0f;
             return position;
         }
         var flat = NavAgent.Flat(position);
-        var corners = agent.Corners;
+        int last = s.CornerTotal - 1;
         // A corner counts as passed from near it once the next one is in plain sight: a crowd heading for
         // one corner point would otherwise hold each other off it for ever.
-        float accept = MathF.Max(2f * agent.Radius, 0.1f);
-        while (agent.Corner < corners.Count - 1 &&
-               Vector3.DistanceSquared(flat, NavAgent.Flat(corners[agent.Corner])) <= accept * accept &&
-               (surface is null || surface.IsSegmentClear(position, corners[agent.Corner + 1], Clearance(agent, surface) * 0.5f)))
-            agent.SetCorner(agent.Corner + 1);
-        float toStop = agent.PathLengthFrom(flat) - MathF.Max(agent.StoppingDistance, 0f);
+        float accept = MathF.Max(2f * s.Radius, 0.1f);
+        while (s.Corner < last &&
+               Vector3.DistanceSquared(flat, NavAgent.Flat(s.CornerPoint)) <= accept * accept &&
+               (surface is null || surface.IsSegmentClear(position, Corners(slot)[s.Corner + 1], Clearance(s.Radius, surface) * 0.5f)))
+            s.SetCorner(Corners(slot), s.Corner + 1);
+        float toStop = s.PathLengthFrom(flat) - MathF.Max(s.StoppingDistance, 0f);
         if (toStop <= 1e-4f)
         {
-            agent.Arrived = true;
-            agent.CurrentSpeed = 0f;
+            s.Arrived = true;
+            s.CurrentSpeed = 0f;
             return position;
         }
 
-        float speed = MathF.Max(agent.Speed, 0f);
-        float accel = agent.Acceleration;
+        float speed = MathF.Max(s.Speed, 0f);
+        float accel = s.Acceleration;
         if (accel > 0f)
         {
             float target = MathF.Min(speed, MathF.Sqrt(2f * accel * toStop));
             float change = accel * dt;
-            agent.CurrentSpeed = agent.CurrentSpeed < target
-                ? MathF.Min(agent.CurrentSpeed + change, target)
-                : MathF.Max(agent.CurrentSpeed - change, target);
+            s.CurrentSpeed = s.CurrentSpeed < target
+                ? MathF.Min(s.CurrentSpeed + change, target)
+                : MathF.Max(s.CurrentSpeed - change, target);
         }
         else
-            agent.CurrentSpeed = speed;
+            s.CurrentSpeed = speed;
 
-        float step = agent.CurrentSpeed * dt;
+        float step = s.CurrentSpeed * dt;
         // Agents in the way ahead (seen last frame) slow this one down, so a crowd queues instead of
         // pressing into itself; never to a halt, so that two agents meeting head on still slip past.
-        if (agent.Blocking != Vector2.Zero)
+        if (s.Blocking != Vector2.Zero)
         {
-            var c = NavAgent.Flat(agent.Corners[agent.Corner]) - flat;
+            var c = NavAgent.Flat(s.CornerPoint) - flat;
             float d = c.Length();
             if (d > 1e-6f)
             {
-                float ahead = Vector2.Dot(new Vector2(c.X, c.Z) / d, agent.Blocking);
+                float ahead = Vector2.Dot(new Vector2(c.X, c.Z) / d, s.Blocking);
                 if (ahead > 0f)
                     step *= 1f - ahead * (1f - MinCrowdSpeed);
             }
@@ -356,21 +447,21 @@ public sealed class Navigation : IFrameSystem
         if (step >= toStop)
         {
             step = toStop;
-            agent.Arrived = true;
+            s.Arrived = true;
         }
 
         var p = flat;
         while (step > 0f)
         {
-            var c = NavAgent.Flat(corners[agent.Corner]);
+            var c = NavAgent.Flat(s.CornerPoint);
             float d = Vector3.Distance(p, c);
             if (d <= step)
             {
                 p = c;
                 step -= d;
-                if (agent.Corner >= corners.Count - 1)
+                if (s.Corner >= last)
                     break;
-                agent.SetCorner(agent.Corner + 1);
+                s.SetCorner(Corners(slot), s.Corner + 1);
             }
             else
             {
@@ -379,10 +470,12 @@ public sealed class Navigation : IFrameSystem
             }
         }
         // Skip corners reached exactly, so the next frame heads for the one after.
-        while (agent.Corner < corners.Count - 1 && NavAgent.Flat(corners[agent.Corner]) == p)
-            agent.SetCorner(agent.Corner + 1);
+        while (s.Corner < last && NavAgent.Flat(s.CornerPoint) == p)
+            s.SetCorner(Corners(slot), s.Corner + 1);
         return new Vector3(p.X, surface?.FloorHeight ?? position.Y, p.Z);
     }
+
+    private List<Vector3> Corners(int slot) => _agents[slot]!.Corners;
 
     /// <summary>
     /// Overlapping agents push each other apart. Two moving agents share a push worked off over a few frames;
@@ -514,16 +607,19 @@ public sealed class Navigation : IFrameSystem
         return new Vector3(from.X, to.Y, from.Z);
     }
 
-    /// <summary>Turns about the up axis toward the direction of travel, at most AngularSpeed degrees per second.</summary>
-    private static void Turn(NavAgent agent, Vector3 heading, float dt)
+
+    /// <summary>
+    /// Turns about the up axis from <paramref name="rotation"/> toward the direction of travel, at most
+    /// AngularSpeed degrees per second. False when the agent keeps its rotation.
+    /// </summary>
+    private static bool Turn(ref NavAgentState s, Quaternion rotation, Vector3 heading, float dt, out Quaternion turned)
     {
-        if (heading.X * heading.X + heading.Z * heading.Z < 1e-10f || !(agent.AngularSpeed > 0f))
-            return;
-        var transform = agent.Transform;
+        turned = default;
+        if (heading.X * heading.X + heading.Z * heading.Z < 1e-10f || !(s.AngularSpeed > 0f))
+            return false;
         // The yaw last set here stands unless something else turned the agent since.
-        var rotation = transform.Rotation;
-        float current = agent.Yaw;
-        if (rotation != agent.TurnedTo)
+        float current = s.Yaw;
+        if (rotation != s.TurnedTo)
         {
             var forward = Vector3.Transform(Vector3.UnitZ, rotation);
             current = MathF.Atan2(forward.X, forward.Z);
@@ -531,38 +627,32 @@ public sealed class Navigation : IFrameSystem
         float target = MathF.Atan2(heading.X, heading.Z);
         float delta = target - current;
         delta -= MathF.Round(delta / (2f * MathF.PI)) * 2f * MathF.PI;
-        if (MathF.Abs(delta) < 1e-4f && rotation == agent.TurnedTo)
-            return;
-        float maxTurn = agent.AngularSpeed * Rotations.DegToRad * dt;
+        if (MathF.Abs(delta) < 1e-4f && rotation == s.TurnedTo)
+            return false;
+        float maxTurn = s.AngularSpeed * Rotations.DegToRad * dt;
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
-        transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        agent.Yaw = yaw;
-        agent.TurnedTo = transform.Rotation;
+        turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        s.Yaw = yaw;
+        return true;
     }
 
-    private void Compact()
+    // The slot list closing a gap: the agent's state and objects move with it.
+    private void Move(NavAgent agent, int from, int to)
     {
-        int kept = 0;
-        for (int i = 0; i < _agents.Count; i++)
-        {
-            var agent = _agents[i];
-            if (agent is null)
-                continue;
-            agent.Index = kept;
-            _agents[kept++] = agent;
-        }
-        _agents.RemoveRange(kept, _agents.Count - kept);
-        _removed = 0;
+        _states[to] = _states[from];
+        _objects[to] = _objects[from];
+        _transforms[to] = _transforms[from];
+        agent.Slot = to;
     }
 
     private void EnsureBuffers(int count)
     {
-        if (_driven.Length >= count)
+        if (_slotOf.Length >= count)
             return;
-        int size = Math.Max(16, _driven.Length);
+        int size = Math.Max(16, _slotOf.Length);
         while (size < count)
             size *= 2;
-        _driven = new NavAgent[size];
+        _slotOf = new int[size];
         _start = new Vector3[size];
         _walked = new Vector3[size];
         _flat = new Vector2[size];
@@ -580,5 +670,8 @@ public sealed class Navigation : IFrameSystem
         _escape = new float[size];
         _stopping = new float[size];
         _blocking = new Vector2[size];
+        _final = new Vector3[size];
+        _turned = new Quaternion[size];
+        _writes = new byte[size];
     }
 }

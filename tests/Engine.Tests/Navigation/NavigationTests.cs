@@ -180,6 +180,68 @@ public sealed class NavigationTests
             Assert.Equal(plans, field.World.Navigation.PathsPlanned);
     }
 
+    [Fact]
+    public void AgentsLeavingMidWalk_LeaveTheOthersOnTheirOwnWay()
+    {
+        using var field = new Field();
+        // Four rows of twenty, each agent bound for its own point ahead of it, too thin to touch another.
+        var agents = new List<NavAgent>();
+        var goals = new List<Vector3>();
+        for (int row = 0; row < 4; row++)
+            for (int column = 0; column < 20; column++)
+            {
+                var agent = field.Agent(0.5f + column, 1f + row);
+                agent.Radius = 0.2f;
+                agents.Add(agent);
+                goals.Add(new Vector3(0.5f + column, 0f, 14f + row));
+            }
+        void Steer()
+        {
+            for (int i = 0; i < agents.Count; i++)
+                if (!agents[i].IsDestroyed)
+                    agents[i].Destination = goals[i];
+        }
+        field.Run(10, Steer);
+        // Enough leave at once that the gaps are closed and the rest move to other slots.
+        for (int i = 0; i < agents.Count; i += 2)
+            agents[i].SceneObject.Destroy();
+        field.Run(100, Steer);
+
+        Assert.Equal(40, field.World.Navigation.AgentCount);
+        for (int i = 1; i < agents.Count; i += 2)
+        {
+            Assert.True(agents[i].IsAtDestination, $"agent {i} still walking at {agents[i].Transform.Position}");
+            Assert.True(FlatDistance(agents[i].Transform.Position, goals[i]) < 0.05f, $"agent {i} at {agents[i].Transform.Position}, bound for {goals[i]}");
+            Assert.Equal(Vector3.Zero, agents[i].Velocity);
+        }
+    }
+
+    [Fact]
+    public void AgentUnderATurnedParent_WalksAndTurnsInTheWorld()
+    {
+        using var field = new Field();
+        var parent = field.World.Scenes.Active!.CreateObject("Carrier");
+        parent.Transform.Position = new Vector3(5f, 0f, 3f);
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var child = parent.CreateChild("Agent");
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        var nested = child.AddComponent<NavAgent>();
+        var beside = field.Agent(10f, 3f);
+        var goal = new Vector3(7f, 0f, 15f);
+        var besideGoal = new Vector3(10f, 0f, 15f);
+        field.Run(80, () =>
+        {
+            nested.Destination = goal;
+            beside.Destination = besideGoal;
+        });
+
+        Assert.Equal(new Vector3(5f, 0f, 3f), parent.Transform.Position);
+        Assert.True(FlatDistance(nested.Transform.Position, goal) < 0.05f, $"nested agent at {nested.Transform.Position}");
+        Assert.True(FlatDistance(beside.Transform.Position, besideGoal) < 0.05f, $"agent beside at {beside.Transform.Position}");
+        // Its last stretch ran toward +Z in the world.
+        Assert.True(Vector3.Dot(nested.Transform.Forward, Vector3.UnitZ) > 0.99f, $"facing {nested.Transform.Forward}");
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(8)]
