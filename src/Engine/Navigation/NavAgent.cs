@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wavewarden.Engine.Core;
 using Wavewarden.Engine.Scenes;
 
 namespace Wavewarden.Engine.Navigation;

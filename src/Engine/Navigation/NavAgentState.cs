@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wavewarden.Engine;
+namespace Wavewarden.Engine.Navigation;
 
 /// <summary>
 /// Everything the frame's walk reads and writes of one agent: its settings as well as its progress, so a

@@ -148,6 +148,7 @@ public sealed class Navigation : IFrameSystem
             Array.Resize(ref _rotation, _agents.Capacity);
             Array.Resize(ref _rooted, _agents.Capacity);
         }
+        _agents.SetCompanions(slot, agent.SceneObject, agent.Transform);
         _states[slot] = state;
         _objects[slot] = agent.SceneObject;
         _transforms[slot] = agent.Transform;
@@ -188,19 +189,29 @@ public sealed class Navigation : IFrameSystem
 
         // Nothing below moves a transform before the last pass, so what is read now stays true until then.
         bool nested = false;
-        for (int slot = 0; slot < end; slot++)
+        Array.Clear(_shown, 0, end);
+        // The slot list's walk loads each agent's object and transform (its companions) a few agents early.
+        var agents = _agents.GetEnumerator();
+        try
         {
-            var obj = _objects[slot];
-            bool shown = obj is not null && obj.ActiveInHierarchy;
-            _shown[slot] = shown;
-            if (!shown)
-                continue;
-            var transform = _transforms[slot]!;
-            _position[slot] = transform.Position;
-            _rotation[slot] = transform.Rotation;
-            bool rooted = transform.Parent is null;
-            _rooted[slot] = rooted;
-            nested |= !rooted;
+            while (agents.MoveNext())
+            {
+                int slot = agents.Slot;
+                bool shown = _objects[slot]!.ActiveInHierarchy;
+                _shown[slot] = shown;
+                if (!shown)
+                    continue;
+                var transform = _transforms[slot]!;
+                _position[slot] = transform.Position;
+                _rotation[slot] = transform.Rotation;
+                bool rooted = transform.Parent is null;
+                _rooted[slot] = rooted;
+                nested |= !rooted;
+            }
+        }
+        finally
+        {
+            agents.Dispose();
         }
 
         int n = 0;
