@@ -24,6 +24,8 @@ public sealed class UISystem : IFrameSystem
     private readonly List<ScrollView> _scrollViews = new();
     private readonly List<LayoutGroup> _groups = new();
     private readonly List<ShrinkToFit> _fits = new();
+    private readonly SlotList<WorldBar> _bars = new(64);
+    private static readonly Action<WorldBar, int, int> BarMoved = static (bar, _, to) => bar.Slot = to;
     private int _layoutStamp;
     private readonly List<Graphic> _hits = new();
     private Button? _hovered;
@@ -46,6 +48,9 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>Every canvas, in draw order (ascending sort order, then creation). Only roots (<see cref="Canvas.IsRoot"/>) start a tree.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Every bar in the world, shown or not, in the order they came; the renderer walks them, nothing else changes them.</summary>
+    public SlotList<WorldBar> Bars => _bars;
 
     /// <summary>The pointer is over a raycast-target graphic this frame (press or hover).</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -192,6 +197,7 @@ public sealed class UISystem : IFrameSystem
 
     void IFrameSystem.Step()
     {
+        _bars.Compact(BarMoved, 64);
         EnsureSorted();
         UpdateLayout();
         StepPointer();
@@ -229,6 +235,16 @@ public sealed class UISystem : IFrameSystem
                 high = mid - 1;
         }
         _canvases.Remove(canvas);
+    }
+
+    internal void Register(WorldBar bar) => bar.Slot = _bars.Add(bar);
+
+    internal void Unregister(WorldBar bar)
+    {
+        if (bar.Slot < 0)
+            return;
+        _bars.RemoveAt(bar.Slot);
+        bar.Slot = -1;
     }
 
     internal void Register(ScrollView view) => _scrollViews.Add(view);

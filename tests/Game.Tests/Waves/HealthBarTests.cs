@@ -7,12 +7,12 @@ namespace Wavewarden.Game.Tests;
 public class HealthBarTests
 {
     /// <summary>The on-screen width and height of the bar and the letter size of its label, as the renderer sizes world text.</summary>
-    private static (float Width, float Height, float Letters) Measure(TestGame game, HealthBarView bar, TextLabel label)
+    private static (float Width, float Height, float Letters) Measure(TestGame game, WorldBar bar, TextLabel label)
     {
         var camera = game.World.Cameras.Main!;
-        var size = bar.GetComponent<Canvas>()!.Rect.SizeOffset;
-        var scale = bar.Transform.LocalScale;
-        var centre = bar.Transform.Position;
+        var size = bar.Size;
+        var scale = bar.Scale;
+        var centre = bar.Position;
         var right = camera.Transform.Rotation;
         var across = Vector3.Transform(Vector3.UnitX, right) * (size.X * scale.X / 2f);
         var up = Vector3.Transform(Vector3.UnitY, right) * (size.Y * scale.Y / 2f);
@@ -35,7 +35,7 @@ public class HealthBarTests
         game.Ticks()._update = false;
         game.World.Input.PointerPosition = new Vector2(-500f, -500f);
         game.Frames(2);
-        var bar = agent.SceneObject.GetComponentInChildren<HealthBarView>()!;
+        var bar = agent.SceneObject.GetComponentInChildren<HealthBarView>()!.bar!;
         var label = agent.hpTMP!;
 
         var far = Measure(game, bar, label);

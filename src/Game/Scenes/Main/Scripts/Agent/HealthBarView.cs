@@ -2,8 +2,8 @@ using System.Numerics;
 using Wavewarden.Engine;
 
 /// <summary>
-/// Holds an agent's world-space health bar just above its model and turned like the main camera,
-/// so it reads straight on whichever way the agent walks. Far away the bar grows to stay readable;
+/// Holds an agent's health bar just above its model (the renderer turns it to the camera, so it
+/// reads straight on whichever way the agent walks). Far away the bar grows to stay readable;
 /// its "HP(n)" label shows only when the pointer is near or the camera close enough to read it,
 /// since a crowd's labels are clutter. A boss's bar is wider, on a gold track.
 /// </summary>
@@ -12,8 +12,7 @@ public class HealthBarView : Behaviour
     /// <summary>The model's holder, measured once at start to find the model's top.</summary>
     public Transform? model;
     public float gap = 0.45f;
-    public TextLabel? label;
-    public Image? track;
+    public WorldBar? bar;
     public Color bossTrack = new(0.95f, 0.76f, 0.19f);
     public float bossWidth = 1.4f;
     /// <summary>Screen pixels the bar is never narrower than.</summary>
@@ -33,27 +32,24 @@ public class HealthBarView : Behaviour
 
     protected override void OnStarted()
     {
-        var bar = Transform.LocalScale;
-        if (Transform.Parent?.SceneObject.GetComponent<AgentBehaviour>() is { enemyTier: EnemyTier.Boss })
+        if (bar is null)
+            return;
+        var scale = bar.Scale;
+        if (GetComponent<AgentBehaviour>() is { enemyTier: EnemyTier.Boss })
         {
-            bar = new Vector3(bar.X * bossWidth, bar.Y, bar.Z);
-            if (track is not null)
-                track.Color = bossTrack;
+            scale = new Vector3(scale.X * bossWidth, scale.Y, scale.Z);
+            bar.Track.Color = bossTrack;
         }
-        Transform.LocalScale = _scale = bar;
-        var canvas = GetComponent<Canvas>();
-        _widthUnits = (canvas?.Rect.SizeOffset.X ?? 0f) * bar.X;
-        if (label is not null)
-        {
-            _fontSize = label.FontSize;
-            _labelSize = label.Rect.SizeOffset;
-        }
+        bar.Scale = _scale = scale;
+        _widthUnits = bar.Size.X * scale.X;
+        _fontSize = bar.Label.FontSize;
+        _labelSize = bar.LabelSize;
 
         if (model is null)
             return;
         float top = Top(model.SceneObject, model.Position.Y, 0f);
-        var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(p.X, top + gap, p.Z);
+        var p = bar.Offset;
+        bar.Offset = new Vector3(p.X, top + gap, p.Z);
     }
 
     /// <summary>The top of the shown renderers' bounds from <paramref name="obj"/> down, above <paramref name="baseY"/>: walked without a list, since every spawn asks.</summary>
@@ -79,30 +75,28 @@ public class HealthBarView : Behaviour
     protected override void OnAfterFrame()
     {
         var camera = World.Cameras.Main;
-        if (camera is null)
+        if (camera is null || bar is null)
             return;
-        Transform.Rotation = camera.Transform.Rotation;
-        var screen = camera.WorldToScreen(Transform.Position);
+        var screen = camera.WorldToScreen(bar.Position);
         if (screen.Z <= 1e-3f)
             return;
         float pixelsPerUnit = World.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Rotations.DegToRad / 2f)) / screen.Z;
         float grow = _widthUnits > 0f ? MathF.Max(1f, minWidthPixels / (_widthUnits * pixelsPerUnit)) : 1f;
         var scale = _scale * grow;
-        if (Vector3.DistanceSquared(scale, Transform.LocalScale) > 1e-10f)
-            Transform.LocalScale = scale;
-        if (label is null)
-            return;
+        if (Vector3.DistanceSquared(scale, bar.Scale) > 1e-10f)
+            bar.Scale = scale;
+        var label = bar.Label;
 
         float letters = _fontSize * scale.Y * pixelsPerUnit;
         // Near the enemy: anywhere from its feet up to its bar.
-        var bar = new Vector2(screen.X, screen.Y);
+        var top = new Vector2(screen.X, screen.Y);
         var pointer = World.Input.PointerPosition;
-        bool near = Vector2.Distance(pointer, bar) <= pointerReach;
+        bool near = Vector2.Distance(pointer, top) <= pointerReach;
         // The feet are placed only when the pointer is within a body's height of the bar, which is seldom.
-        if (!near && Transform.Parent is { } agent && Vector2.Distance(pointer, bar) <= pointerReach + LocalPositionPixels(pixelsPerUnit))
+        if (!near && Vector2.Distance(pointer, top) <= pointerReach + LocalPositionPixels(pixelsPerUnit))
         {
-            var feet = camera.WorldToScreen(agent.Position);
-            near = feet.Z > 1e-3f && DistanceToSegment(pointer, new Vector2(feet.X, feet.Y), bar) <= pointerReach;
+            var feet = camera.WorldToScreen(Transform.Position);
+            near = feet.Z > 1e-3f && DistanceToSegment(pointer, new Vector2(feet.X, feet.Y), top) <= pointerReach;
         }
         label.Enabled = near || letters >= readablePixels;
         float raise = near && letters < hoverPixels && letters > 0f ? hoverPixels / letters : 1f;
@@ -110,12 +104,12 @@ public class HealthBarView : Behaviour
         {
             _labelRaise = raise;
             label.FontSize = _fontSize * raise;
-            label.Rect.SizeOffset = _labelSize * raise;
+            bar.LabelSize = _labelSize * raise;
         }
     }
 
     /// <summary>Roughly the screen pixels from the agent's feet to the bar; more than enough, never less.</summary>
-    private float LocalPositionPixels(float pixelsPerUnit) => Transform.LocalPosition.Length() * pixelsPerUnit * 1.5f;
+    private float LocalPositionPixels(float pixelsPerUnit) => bar!.Offset.Length() * pixelsPerUnit * 1.5f;
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
