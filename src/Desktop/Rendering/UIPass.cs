@@ -27,6 +27,8 @@ public sealed class UIPass
     private readonly TextPainter _text;
     private readonly List<UIDrawItem> _items = new();
     private readonly List<(float Depth, Canvas? Canvas, WorldBar? Bar)> _worldCanvases = new();
+    // Stands for every bar's track in turn.
+    private readonly Image _track = new();
     private readonly Vector2[] _polygon = new Vector2[MaxPolygon];
     private readonly Vector2[] _screen = new Vector2[MaxPolygon];
     private readonly Vector2[] _uv = new Vector2[MaxPolygon];
@@ -163,9 +165,12 @@ public sealed class UIPass
     {
         var toWorld = bar.ToWorld(facing);
         var toClip = toWorld * viewProjection;
-        BarPart(bar.Track, bar.TrackArea, toWorld, toClip, screenSize, frame);
+        _track.Sprite = bar.TrackSprite;
+        _track.Color = bar.TrackColor;
+        BarPart(_track, bar.TrackArea, toWorld, toClip, screenSize, frame);
         BarPart(bar.Fill, bar.FillArea, toWorld, toClip, screenSize, frame);
-        BarPart(bar.Label, bar.LabelArea, toWorld, toClip, screenSize, frame);
+        var labelToWorld = bar.LabelToWorld(toWorld);
+        BarPart(bar.Label, bar.LabelArea, labelToWorld, labelToWorld * viewProjection, screenSize, frame);
     }
 
     private void BarPart(Graphic graphic, Area area, in Matrix4x4 toWorld, in Matrix4x4 toClip, Vector2 screenSize, int frame)

@@ -237,6 +237,19 @@ public sealed class UISystem : IFrameSystem
         _canvases.Remove(canvas);
     }
 
+    /// <summary>Sizes every shown bar for the main camera, once a drawn frame after the frame's moves.</summary>
+    internal void PlaceBars()
+    {
+        var camera = _world.Cameras.Main;
+        if (camera is null || _bars.Count == 0)
+            return;
+        var pointer = _world.Input.PointerPosition;
+        float pixelsPerUnit = _world.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Rotations.DegToRad / 2f));
+        foreach (var bar in _bars)
+            if (bar.IsShown)
+                bar.Place(camera, pointer, pixelsPerUnit);
+    }
+
     internal void Register(WorldBar bar) => bar.Slot = _bars.Add(bar);
 
     internal void Unregister(WorldBar bar)

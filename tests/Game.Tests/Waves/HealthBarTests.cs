@@ -11,14 +11,14 @@ public class HealthBarTests
     {
         var camera = game.World.Cameras.Main!;
         var size = bar.Size;
-        var scale = bar.Scale;
+        var scale = bar.ShownScale;
         var centre = bar.Position;
         var right = camera.Transform.Rotation;
         var across = Vector3.Transform(Vector3.UnitX, right) * (size.X * scale.X / 2f);
         var up = Vector3.Transform(Vector3.UnitY, right) * (size.Y * scale.Y / 2f);
         float width = Vector2.Distance(Flat(camera.WorldToScreen(centre - across)), Flat(camera.WorldToScreen(centre + across)));
         float height = Vector2.Distance(Flat(camera.WorldToScreen(centre - up)), Flat(camera.WorldToScreen(centre + up)));
-        return (width, height, label.FontSize * height / size.Y);
+        return (width, height, label.FontSize * bar.LabelRaise * height / size.Y);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
