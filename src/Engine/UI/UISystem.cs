@@ -250,7 +250,12 @@ public sealed class UISystem : IFrameSystem
                 bar.Place(camera, pointer, pixelsPerUnit);
     }
 
-    internal void Register(WorldBar bar) => bar.Slot = _bars.Add(bar);
+    internal void Register(WorldBar bar)
+    {
+        bar.Slot = _bars.Add(bar);
+        // What placing a bar reads besides the bar: a crowd's walk then waits on memory once, not four times.
+        _bars.SetCompanions(bar.Slot, bar.SceneObject, bar.Transform, bar.Label);
+    }
 
     internal void Unregister(WorldBar bar)
     {
