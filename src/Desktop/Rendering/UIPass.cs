@@ -27,7 +27,9 @@ public sealed class UIPass
     private readonly SpriteTextures _textures;
     private readonly TextPainter _text;
     private readonly List<UIDrawItem> _items = new();
-    private readonly List<(float Depth, Canvas Canvas)> _worldCanvases = new();
+    private readonly List<(float Depth, Canvas? Canvas, WorldBar? Bar)> _worldCanvases = new();
+    // Stands for every bar's track in turn.
+    private readonly Image _track = new();
     private readonly Vector2[] _polygon = new Vector2[MaxPolygon];
     private readonly Vector2[] _screen = new Vector2[MaxPolygon];
     private readonly Vector2[] _uv = new Vector2[MaxPolygon];
@@ -121,7 +123,15 @@ public sealed class UIPass
                 continue;
             float depth = Vector3.Dot(canvas.Transform.Position - eye, forward);
             if (depth > camera.Near)
-                _worldCanvases.Add((depth, canvas));
+                _worldCanvases.Add((depth, canvas, null));
+        }
+        foreach (var bar in world.UI.Bars)
+        {
+            if (!bar.IsShown)
+                continue;
+            float depth = Vector3.Dot(bar.Position - eye, forward);
+            if (depth > camera.Near)
+                _worldCanvases.Add((depth, null, bar));
         }
         if (_worldCanvases.Count == 0)
             return;
@@ -130,6 +140,11 @@ public sealed class UIPass
         for (int c = 0; c < _worldCanvases.Count; c++)
         {
             var canvas = _worldCanvases[c].Canvas;
+            if (canvas is null)
+            {
+                DrawBar(_worldCanvases[c].Bar!, camera.Transform.Rotation, viewProjection, screenSize, frame);
+                continue;
+            }
             _items.Clear();
             world.UI.CollectDrawList(canvas, _items);
             var canvasToClip = canvas.Transform.LocalToWorld * viewProjection;
@@ -144,6 +159,38 @@ public sealed class UIPass
             }
         }
         _items.Clear();
+    }
+
+    /// <summary>A bar drawn as its canvas was: track, fill, then the label if it shows.</summary>
+    private void DrawBar(WorldBar bar, Quaternion facing, in Matrix4x4 viewProjection, Vector2 screenSize, int frame)
+    {
+        var toWorld = bar.ToWorld(facing);
+        var toClip = toWorld * viewProjection;
+        _track.Sprite = bar.TrackSprite;
+        _track.Color = bar.TrackColor;
+        BarPart(_track, bar.TrackArea, toWorld, toClip, screenSize, frame);
+        BarPart(bar.Fill, bar.FillArea, toWorld, toClip, screenSize, frame);
+        var labelToWorld = bar.LabelToWorld(toWorld);
+        BarPart(bar.Label, bar.LabelArea, labelToWorld, labelToWorld * viewProjection, screenSize, frame);
+    }
+
+    private void BarPart(Graphic graphic, Area area, in Matrix4x4 toWorld, in Matrix4x4 toClip, Vector2 screenSize, int frame)
+    {
+        if (!graphic.Enabled)
+            return;
+        var item = new UIDrawItem(graphic, area, false, default, 0f, graphic.DrawColor);
+        var placement = new Placement
+        {
+            Rect = area,
+            Pivot = new Vector2(area.X + 0.5f * area.Width, area.Y + 0.5f * area.Height),
+            Cos = 1f,
+            Sin = 0f,
+            World = true,
+            CanvasToClip = toClip,
+            CanvasToWorld = toWorld,
+            ScreenSize = screenSize,
+        };
+        DrawItem(item, placement, 0f, frame);
     }
 
     /// <summary>Screen-space canvases in ascending sort order, after the world canvases (if any); then sends the batch.</summary>

@@ -11,6 +11,9 @@ namespace Wavewarden.Engine.Rendering;
 /// </summary>
 public sealed class Model
 {
+    [ThreadStatic]
+    private static Transform?[]? _made;
+
     private readonly List<ModelPart> _parts = new();
 
     public Model(string name) => Name = name;
@@ -42,11 +45,13 @@ public sealed class Model
     /// <summary>Creates the parts as children of <paramref name="root"/>, each with a renderer sharing its part's material.</summary>
     public void Build(SceneObject root, bool skinned = false)
     {
-        var made = new Transform[_parts.Count];
+        // Every spawn builds a model: the parts' list is reused rather than made each time (one per
+        // thread, as worlds run side by side; nothing a build calls builds again).
+        var made = _made is { } held && held.Length >= _parts.Count ? held : _made = new Transform?[Math.Max(_parts.Count, 8)];
         for (int i = 0; i < _parts.Count; i++)
         {
             var part = _parts[i];
-            var parent = part.Parent is null ? root.Transform : made[IndexOf(part.Parent)];
+            var parent = part.Parent is null ? root.Transform : made[IndexOf(part.Parent)]!;
             var obj = parent.SceneObject.CreateChild(part.Name);
             obj.Transform.LocalPosition = part.Position;
             obj.Transform.LocalRotation = part.Rotation;
@@ -59,6 +64,8 @@ public sealed class Model
             renderer.SharedMaterial = part.Material;
             renderer.CastsShadow = part.CastsShadow;
         }
+        // Held no longer than the build, so that a destroyed copy is not kept alive by it.
+        Array.Clear(made, 0, _parts.Count);
     }
 
     /// <summary>All parts baked into one mesh in the model's space, each part's colour in its vertices.</summary>

@@ -7,6 +7,12 @@ namespace Wavewarden.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<Transform> _roots = new();
+    // The copy of a template being built: its shape (null while the first copy records one), how many
+    // of its objects are made, and where they start in the list of those recorded (-1: no copy being built).
+    private int[]? _shape;
+    private int _shaped;
+    private int _builtFrom = -1;
+    private readonly List<SceneObject> _built = new();
 
     internal Scene(World world, string name, int buildIndex)
     {
@@ -37,7 +43,18 @@ public sealed class Scene
     {
         if (!IsLoaded)
             throw new InvalidOperationException($"Scene {Name} is unloaded.");
-        var obj = new SceneObject(this, name);
+        int components = 0, children = 0;
+        if (_builtFrom >= 0 && _shape is { } shape && _shaped * 2 + 1 < shape.Length)
+        {
+            components = shape[_shaped * 2];
+            children = shape[_shaped * 2 + 1];
+        }
+        _shaped++;
+        var obj = new SceneObject(this, name, components);
+        if (children > 0)
+            obj.Transform.ReserveChildren(children);
+        if (_builtFrom >= 0 && _shape is null)
+            _built.Add(obj);
         // Straight under its parent: listing it among the roots first would cost a search of them all.
         if (parent is not null)
             obj.Transform.AttachNew(parent);
@@ -56,10 +73,7 @@ public sealed class Scene
         lifecycle.BeginBatch();
         try
         {
-            var root = (parent?.SceneObject.Scene ?? this).CreateObject(template.Name, parent);
-            root.Transform.SetPositionAndRotation(position, rotation);
-            template.Build(root);
-            return root;
+            return (parent?.SceneObject.Scene ?? this).Build(template, parent, position, rotation, posed: true);
         }
         finally
         {
@@ -74,13 +88,38 @@ public sealed class Scene
         lifecycle.BeginBatch();
         try
         {
-            var root = (parent?.SceneObject.Scene ?? this).CreateObject(template.Name, parent);
-            template.Build(root);
-            return root;
+            return (parent?.SceneObject.Scene ?? this).Build(template, parent, default, Quaternion.Identity, posed: false);
         }
         finally
         {
             lifecycle.EndBatch();
+        }
+    }
+
+    /// <summary>
+    /// Runs the recipe, its objects' lists made at the sizes the template's first copy ended with (a
+    /// spawn then grows no list); the first copy records them. A recipe that instantiates builds its own.
+    /// </summary>
+    private SceneObject Build(Template template, Transform? parent, Vector3 position, Quaternion rotation, bool posed)
+    {
+        var (shape, shaped, builtFrom) = (_shape, _shaped, _builtFrom);
+        _shape = template.Shape;
+        _shaped = 0;
+        _builtFrom = _built.Count;
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            if (posed)
+                root.Transform.SetPositionAndRotation(position, rotation);
+            template.Build(root);
+            if (_shape is null)
+                template.Record(_built, _builtFrom);
+            return root;
+        }
+        finally
+        {
+            _built.RemoveRange(_builtFrom, _built.Count - _builtFrom);
+            (_shape, _shaped, _builtFrom) = (shape, shaped, builtFrom);
         }
     }
 

@@ -7,13 +7,15 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private Scene _scene;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
-    internal SceneObject(Scene scene, string name)
+    /// <param name="components">How many components to make room for, the transform included; 0 for the usual start.</param>
+    internal SceneObject(Scene scene, string name, int components = 0)
     {
+        _components = components > 0 ? new List<Component>(components) : new List<Component>();
         _scene = scene;
         Name = name;
         Transform = new Transform();

@@ -19,5 +19,20 @@ public sealed class Template
 
     internal void Build(SceneObject root) => _recipe(root);
 
+    /// <summary>Each object's count of components and of children as the first copy ended, in the order they were made.</summary>
+    internal int[]? Shape { get; private set; }
+
+    // Templates are shared by worlds on several threads: the first record stands, and any is only a size to start from.
+    internal void Record(List<SceneObject> made, int from)
+    {
+        var shape = new int[(made.Count - from) * 2];
+        for (int i = from; i < made.Count; i++)
+        {
+            shape[(i - from) * 2] = made[i].ComponentList.Count;
+            shape[(i - from) * 2 + 1] = made[i].Transform.ChildCount;
+        }
+        Shape ??= shape;
+    }
+
     public override string ToString() => Name;
 }

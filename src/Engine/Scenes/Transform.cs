@@ -236,6 +236,13 @@ public sealed class Transform : Component
     /// <summary>The children in sibling order; only read it, for a leaf's is shared by all leaves.</summary>
     internal List<Transform> ChildList => _children;
 
+    /// <summary>Makes room for <paramref name="count"/> children before the first comes.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (_children == NoChildren)
+            _children = new List<Transform>(count);
+    }
+
     private void AddChild(Transform child)
     {
         if (_children == NoChildren)

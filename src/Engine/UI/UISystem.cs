@@ -29,6 +29,8 @@ public sealed class UISystem : IFrameSystem
     private readonly List<ScrollView> _scrollViews = new();
     private readonly List<LayoutGroup> _groups = new();
     private readonly List<ShrinkToFit> _fits = new();
+    private readonly SlotList<WorldBar> _bars = new(64);
+    private static readonly Action<WorldBar, int, int> BarMoved = static (bar, _, to) => bar.Slot = to;
     private int _layoutStamp;
     private readonly List<Graphic> _hits = new();
     private Button? _hovered;
@@ -51,6 +53,9 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>Every canvas, in draw order (ascending sort order, then creation). Only roots (<see cref="Canvas.IsRoot"/>) start a tree.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Every bar in the world, shown or not, in the order they came; the renderer walks them, nothing else changes them.</summary>
+    public SlotList<WorldBar> Bars => _bars;
 
     /// <summary>The pointer is over a raycast-target graphic this frame (press or hover).</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -197,6 +202,7 @@ public sealed class UISystem : IFrameSystem
 
     void IFrameSystem.Step()
     {
+        _bars.Compact(BarMoved, 64);
         EnsureSorted();
         UpdateLayout();
         StepPointer();
@@ -234,6 +240,34 @@ public sealed class UISystem : IFrameSystem
                 high = mid - 1;
         }
         _canvases.Remove(canvas);
+    }
+
+    /// <summary>Sizes every shown bar for the main camera, once a drawn frame after the frame's moves.</summary>
+    internal void PlaceBars()
+    {
+        var camera = _world.Cameras.Main;
+        if (camera is null || _bars.Count == 0)
+            return;
+        var pointer = _world.Input.PointerPosition;
+        float pixelsPerUnit = _world.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Rotations.DegToRad / 2f));
+        foreach (var bar in _bars)
+            if (bar.IsShown)
+                bar.Place(camera, pointer, pixelsPerUnit);
+    }
+
+    internal void Register(WorldBar bar)
+    {
+        bar.Slot = _bars.Add(bar);
+        // What placing a bar reads besides the bar: a crowd's walk then waits on memory once, not four times.
+        _bars.SetCompanions(bar.Slot, bar.SceneObject, bar.Transform, bar.Label);
+    }
+
+    internal void Unregister(WorldBar bar)
+    {
+        if (bar.Slot < 0)
+            return;
+        _bars.RemoveAt(bar.Slot);
+        bar.Slot = -1;
     }
 
     internal void Register(ScrollView view) => _scrollViews.Add(view);

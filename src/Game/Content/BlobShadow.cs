@@ -18,19 +18,27 @@ public static class BlobShadow
 
     private static readonly Material Shade = new("BlobShadow", new Color(1f, 1f, 1f, 0.99f)) { MainTexture = PaintDisc() };
 
-    /// <summary>Adds the disc under <paramref name="root"/>; it stays on the ground however the parts move.</summary>
-    public static SceneObject Add(SceneObject root, ModelData data)
+    /// <summary>The disc sized for <paramref name="data"/>'s footprint, just over the ground: made once per model, as every copy shares it.</summary>
+    public static Mesh For(ModelData data)
     {
-        var obj = root.CreateChild("Shadow");
         float radius = Radius(data);
-        obj.Transform.LocalPosition = new Vector3(0f, Lift, 0f);
-        obj.Transform.LocalScale = new Vector3(radius, 1f, radius);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = Disc;
+        var builder = new MeshBuilder();
+        builder.Append(Disc, Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(0f, Lift, 0f));
+        return builder.Build("BlobShadow");
+    }
+
+    /// <summary>
+    /// Puts <paramref name="disc"/> (from <see cref="For"/>) on <paramref name="root"/> itself: the root
+    /// is never posed, so the disc stays on the ground however the parts move, and needs no object of its own.
+    /// </summary>
+    public static MeshRenderer Add(SceneObject root, Mesh disc)
+    {
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = disc;
         renderer.SharedMaterial = Shade;
         renderer.CastsShadow = false;
         renderer.ShadowStandIn = true;
-        return obj;
+        return renderer;
     }
 
     /// <summary>Half the widest spread of the model's parts across the ground, parents' offsets included.</summary>

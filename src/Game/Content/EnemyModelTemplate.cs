@@ -14,10 +14,11 @@ public static class EnemyModelTemplate
     public static Template Create(ModelData data, Model model)
     {
         var graph = Graph(data);
+        var shadow = BlobShadow.For(data);
         return new Template(data.name, root =>
         {
             model.Build(root, skinned: true);
-            BlobShadow.Add(root, data);
+            BlobShadow.Add(root, shadow);
             var animator = root.AddComponent<Animator>();
             animator.Graph = graph;
             var deathEvent = root.AddComponent<EnemyDeathEvent>();

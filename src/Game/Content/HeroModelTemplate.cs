@@ -14,10 +14,11 @@ public static class HeroModelTemplate
     public static Template Create(ModelData data, Model model)
     {
         var graph = Graph(data);
+        var shadow = BlobShadow.For(data);
         return new Template(data.name, root =>
         {
             model.Build(root);
-            BlobShadow.Add(root, data);
+            BlobShadow.Add(root, shadow);
             var animator = root.AddComponent<Animator>();
             animator.Graph = graph;
             root.AddComponent<Hero>().animator = animator;

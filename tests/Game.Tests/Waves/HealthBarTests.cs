@@ -8,18 +8,18 @@ namespace Wavewarden.Game.Tests;
 public class HealthBarTests
 {
     /// <summary>The on-screen width and height of the bar and the letter size of its label, as the renderer sizes world text.</summary>
-    private static (float Width, float Height, float Letters) Measure(TestGame game, HealthBarView bar, TextLabel label)
+    private static (float Width, float Height, float Letters) Measure(TestGame game, WorldBar bar, TextLabel label)
     {
         var camera = game.World.Cameras.Main!;
-        var size = bar.GetComponent<Canvas>()!.Rect.SizeOffset;
-        var scale = bar.Transform.LocalScale;
-        var centre = bar.Transform.Position;
+        var size = bar.Size;
+        var scale = bar.ShownScale;
+        var centre = bar.Position;
         var right = camera.Transform.Rotation;
         var across = Vector3.Transform(Vector3.UnitX, right) * (size.X * scale.X / 2f);
         var up = Vector3.Transform(Vector3.UnitY, right) * (size.Y * scale.Y / 2f);
         float width = Vector2.Distance(Flat(camera.WorldToScreen(centre - across)), Flat(camera.WorldToScreen(centre + across)));
         float height = Vector2.Distance(Flat(camera.WorldToScreen(centre - up)), Flat(camera.WorldToScreen(centre + up)));
-        return (width, height, label.FontSize * height / size.Y);
+        return (width, height, label.FontSize * bar.LabelRaise * height / size.Y);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
@@ -36,7 +36,7 @@ public class HealthBarTests
         game.Ticks()._update = false;
         game.World.Input.PointerPosition = new Vector2(-500f, -500f);
         game.Frames(2);
-        var bar = agent.SceneObject.GetComponentInChildren<HealthBarView>()!;
+        var bar = agent.SceneObject.GetComponentInChildren<HealthBarView>()!.bar!;
         var label = agent.hpTMP!;
 
         var far = Measure(game, bar, label);

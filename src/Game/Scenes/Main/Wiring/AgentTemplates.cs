@@ -13,7 +13,8 @@ public static class AgentTemplates
 {
     /// <summary>
     /// An enemy agent: tagged "Enemy", walking on the navigation surface, a trigger that bullets
-    /// enter, a holder for its tier's model and a health bar above it.
+    /// enter, its tier's model and a health bar above it. The model hangs from the agent itself, as a
+    /// holder of its own would only ever move with it.
     /// </summary>
     public static Template Agent(float speed) => new("Agent", root =>
     {
@@ -28,29 +29,33 @@ public static class AgentTemplates
         trigger.IsTrigger = true;
         trigger.Radius = 0.9f;
         trigger.Center = new Vector3(0f, 0.9f, 0f);
-        var mesh = root.CreateChild("Mesh");
-
-        var bar = root.CreateChild("HealthBar");
-        bar.Transform.LocalScale = new Vector3(0.013f);
-        var canvas = bar.AddComponent<Canvas>();
-        canvas.Mode = CanvasMode.WorldSpace;
-        canvas.Rect.SizeOffset = new Vector2(150f, 22f);
-        var track = Ui.Image(Ui.Fill(bar, "Track"), UiLook.Pill, UiLook.Track);
-        var fill = Ui.Image(Ui.Fill(bar, "Fill", 2f), UiLook.Pill, UiLook.Danger);
-        fill.FillMode = FillMode.Horizontal;
-        var hp = Ui.Label(Ui.Place(bar, "HP", new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(200f, 28f), new Vector2(0.5f, 0f)),
-            "", 22f, UiLook.Text);
+        var bar = root.AddComponent<WorldBar>();
+        bar.Scale = new Vector3(0.013f);
+        bar.Size = new Vector2(150f, 22f);
+        bar.FillInset = 2f;
+        bar.TrackSprite = UiLook.Pill;
+        bar.TrackColor = UiLook.Track;
+        bar.Fill.Sprite = UiLook.Pill;
+        bar.Fill.Color = UiLook.Danger;
+        bar.LabelSize = new Vector2(200f, 28f);
+        bar.LabelGap = 4f;
+        bar.MinWidthPixels = 32f;
+        bar.ReadablePixels = 11f;
+        bar.HoverPixels = 16f;
+        bar.PointerReach = 28f;
+        var hp = bar.Label;
+        hp.FontSize = 22f;
+        hp.Color = UiLook.Text;
         hp.Outline = UiLook.TextRim;
-        var view = bar.AddComponent<FillView>();
-        view.fillImage = fill;
-        var facing = bar.AddComponent<HealthBarView>();
-        facing.model = mesh.Transform;
-        facing.label = hp;
-        facing.track = track;
+        var view = root.AddComponent<FillView>();
+        view.fillImage = bar.Fill;
+        var facing = root.AddComponent<HealthBarView>();
+        facing.model = root.Transform;
+        facing.bar = bar;
 
         var behaviour = root.AddComponent<AgentBehaviour>();
         behaviour.fillView = view;
-        behaviour.meshParent = mesh.Transform;
+        behaviour.meshParent = root.Transform;
         behaviour.hpTMP = hp;
         // Well over white: the tint multiplies the model's own colours, so a plain red would darken them.
         behaviour.flashColor = new Color(3.2f, 1.15f, 0.9f);

@@ -46,7 +46,8 @@ public class AgentBehaviour : TriggerBehaviour
         this.enemyTier = enemyTier;
         agent = GetComponent<NavAgent>();
         initalHealth = maxHealth = enemyHP;
-        SceneObject.Name = "Agent: " + enemyData.AssetName + string.Format("({0})", enemyTier);
+        // One string, not three: every spawn names its agent.
+        SceneObject.Name = string.Concat("Agent: ", enemyData.AssetName, "(", enemyTier.ToString(), ")");
         if (hpTMP is not null)
             hpTMP.Text = string.Format("HP({0})", maxHealth.ToString(CultureInfo.InvariantCulture));
 

@@ -14,8 +14,9 @@ public class Enemy : Behaviour, IEnemy
 
     public void Init(Action? action)
     {
-        if (enemyDeathEvent is not null)
-            enemyDeathEvent.OnAnimationCompleteEVENT += () => action?.Invoke();
+        // The action itself is the handler: a wrapper round it would be two more objects per spawn.
+        if (enemyDeathEvent is not null && action is not null)
+            enemyDeathEvent.OnAnimationCompleteEVENT += action;
         _speedCache = animator?.Speed ?? 1f;
     }
 
