@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wavewarden.Engine.Core;
 using Wavewarden.Engine.Input;
 using Wavewarden.Engine.Rendering;
 using Wavewarden.Engine.Scenes;
