@@ -12,10 +12,11 @@ using Input = Wavewarden.Engine.Input.Input;
 using Prefs = Wavewarden.Engine.Prefs.Prefs;
 
 /// <summary>
-/// One running game: clock, input, prefs, log, random source, scenes and routines. Everything a
-/// component needs is reached through its scene's world, so several worlds can run side by side.
-/// The host calls <see cref="StepFrame"/> once per drawn frame with the real frame time; the
-/// frame's order is one table of phases, walked once per step.
+/// One running game: clock, input, prefs, log, random source, scenes and routines, and the systems
+/// the engine's composition root puts in its slots (each system's layer names its own, as in
+/// <c>world.Physics</c>). Everything a component needs is reached through its scene's world, so
+/// several worlds can run side by side. The host calls <see cref="StepFrame"/> once per drawn frame
+/// with the real frame time; the frame's order is one table of phases, walked once per step.
 /// </summary>
 public sealed class World : IDisposable
 {
