@@ -421,8 +421,9 @@ public sealed class UIPass
     /// <summary>
     /// A large image on a world canvas, drawn in the 3D view: the 2D batch maps textures without
     /// perspective, so two big triangles there would bend a ring along their diagonal, and a grid of
-    /// small ones fine enough to hide it cost a software rasteriser more than their pixels. Both
-    /// windings go in, so the face the camera sees is drawn whatever the canvas's turn. False when
+    /// small ones fine enough to hide it cost a software rasteriser more than their pixels. One
+    /// winding, with culling off, so the face the camera sees is drawn once whatever the canvas's
+    /// turn (both windings blended every pixel twice). False when
     /// the image is small enough on screen to draw as one quad of the 2D batch.
     /// </summary>
     private bool DrawPerspective(Image image, in UIDrawItem item, in Placement placement, int frame)
@@ -444,8 +445,8 @@ public sealed class UIPass
             Rlgl.DisableDepthMask();
             _groundStateSet = true;
         }
-        _counter.Add(texture, DrawMode.Quads, 8);
-        Rlgl.CheckRenderBatchLimit(8);
+        _counter.Add(texture, DrawMode.Quads, 4);
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -453,10 +454,6 @@ public sealed class UIPass
         GroundVertex(placement, uvRect, 1f, 0f);
         GroundVertex(placement, uvRect, 1f, 1f);
         GroundVertex(placement, uvRect, 0f, 1f);
-        GroundVertex(placement, uvRect, 0f, 0f);
-        GroundVertex(placement, uvRect, 0f, 1f);
-        GroundVertex(placement, uvRect, 1f, 1f);
-        GroundVertex(placement, uvRect, 1f, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
         ItemsDrawn++;
