@@ -15,28 +15,47 @@ internal sealed class AgentHash
     private int[] _bucketFill = new int[64];
     private int[] _itemCellX = Array.Empty<int>();
     private int[] _itemCellZ = Array.Empty<int>();
-    private int[] _slotItem = Array.Empty<int>();
     private long[] _slotCell = Array.Empty<long>();
-    private Vector2[] _slotPosition = Array.Empty<Vector2>();
-    private float[] _slotRadius = Array.Empty<float>();
+    private HashSlot[] _slots = Array.Empty<HashSlot>();
     private int _mask = 63;
     private int _originX, _originZ;
     private long _rowLength = 1;
 
+    /// <summary>What a neighbour test reads of a slot, in one place.</summary>
+    public struct HashSlot
+    {
+        public Vector2 Position;
+        public float Radius;
+        public int Item;
+    }
+
+    /// <summary>By slot: the item there, its position and radius.</summary>
+    public HashSlot[] Slots => _slots;
+
+    /// <summary>By slot: the cell of the item there, as <see cref="Key"/> gives it.</summary>
+    public long[] SlotCells => _slotCell;
+
+    /// <summary>Bucket b's slots run from BucketStarts[b] to BucketStarts[b + 1].</summary>
+    public int[] BucketStarts => _bucketStart;
+
+    /// <summary>
+    /// True when no two cells on or around the agents' box share a bucket, so every slot a cell's bucket
+    /// holds is in that cell.
+    /// </summary>
+    public bool OneCellPerBucket { get; private set; }
+
     /// <summary>Sorts items 0 to count - 1 into cells; each slot keeps its item's position and radius beside it.</summary>
     public void Build(Vector2[] positions, float[] radii, int count, float cellSize)
     {
-        if (_slotItem.Length < count)
+        if (_slots.Length < count)
         {
-            int size = Math.Max(16, _slotItem.Length);
+            int size = Math.Max(16, _slots.Length);
             while (size < count)
                 size *= 2;
             _itemCellX = new int[size];
             _itemCellZ = new int[size];
-            _slotItem = new int[size];
             _slotCell = new long[size];
-            _slotPosition = new Vector2[size];
-            _slotRadius = new float[size];
+            _slots = new HashSlot[size];
         }
         // Four buckets per item keep unrelated cells mostly out of each other's buckets.
         int table = _mask + 1;
@@ -50,7 +69,7 @@ internal sealed class AgentHash
         }
         float inverseCell = 1f / cellSize;
         Array.Clear(_bucketStart);
-        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue;
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
         for (int i = 0; i < count; i++)
         {
             int cx = (int)MathF.Floor(positions[i].X * inverseCell);
@@ -60,11 +79,14 @@ internal sealed class AgentHash
             minX = Math.Min(minX, cx);
             maxX = Math.Max(maxX, cx);
             minZ = Math.Min(minZ, cz);
+            maxZ = Math.Max(maxZ, cz);
         }
         _originX = count > 0 ? minX : 0;
         _originZ = count > 0 ? minZ : 0;
         // One cell to spare on each side, so the cells around the box's edge do not wrap onto the next row.
         _rowLength = count > 0 ? (long)maxX - minX + 3 : 1;
+        // The cells asked about run over the box's rows and one row either side, numbered in one run.
+        OneCellPerBucket = count == 0 || ((long)maxZ - minZ + 3) * _rowLength <= table;
         for (int i = 0; i < count; i++)
             _bucketStart[Bucket(_itemCellX[i], _itemCellZ[i]) + 1]++;
         for (int b = 0; b < table; b++)
@@ -76,41 +98,16 @@ internal sealed class AgentHash
         {
             int cx = _itemCellX[i], cz = _itemCellZ[i];
             int slot = _bucketFill[Bucket(cx, cz)]++;
-            _slotItem[slot] = i;
             _slotCell[slot] = Key(cx, cz);
-            _slotPosition[slot] = positions[i];
-            _slotRadius[slot] = radii[i];
+            _slots[slot] = new HashSlot { Position = positions[i], Radius = radii[i], Item = i };
         }
     }
 
-    public int CellX(int item) => _itemCellX[item];
-
-    public int CellZ(int item) => _itemCellZ[item];
-
-    /// <summary>The slots of the bucket holding cell (cx, cz): it may also hold items of other cells.</summary>
-    public void GetBucket(int cx, int cz, out int start, out int end)
-    {
-        int b = Bucket(cx, cz);
-        start = _bucketStart[b];
-        end = _bucketStart[b + 1];
-    }
-
-    public int SlotItem(int slot) => _slotItem[slot];
-
-    public long SlotCell(int slot) => _slotCell[slot];
-
-    public void SlotCellOf(int slot, out int cx, out int cz)
-    {
-        long key = _slotCell[slot];
-        cx = (int)(key >> 32);
-        cz = (int)key;
-    }
-
-    public Vector2 SlotPosition(int slot) => _slotPosition[slot];
-
-    public float SlotRadius(int slot) => _slotRadius[slot];
-
     public static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
 
-    private int Bucket(int cx, int cz) => (int)((((long)cz - _originZ) * _rowLength + ((long)cx - _originX + 1)) & _mask);
+    public static int KeyX(long key) => (int)(key >> 32);
+
+    public static int KeyZ(long key) => (int)key;
+
+    public int Bucket(int cx, int cz) => (int)((((long)cz - _originZ) * _rowLength + ((long)cx - _originX + 1)) & _mask);
 }

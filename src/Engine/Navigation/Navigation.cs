@@ -40,8 +40,8 @@ public sealed class Navigation : IFrameSystem
 
     // The cells around an agent's own: its own first, then the four beside it, then the corners, so the
     // nearest neighbours are met first.
-    private static ReadOnlySpan<int> CellOrderX => [0, 0, -1, 1, 0, -1, 1, -1, 1];
-    private static ReadOnlySpan<int> CellOrderZ => [0, -1, 0, 0, 1, -1, -1, 1, 1];
+    // Each as its offset's index (dz + 1) * 3 + dx + 1.
+    private static ReadOnlySpan<int> CellOrderOffset => [4, 1, 3, 5, 7, 0, 2, 6, 8];
 
     private readonly World _world;
     // In the order they were added, so agents are walked in that order whatever the gaps.
@@ -67,19 +67,13 @@ public sealed class Navigation : IFrameSystem
     private Vector2[] _flat = Array.Empty<Vector2>();
     private Vector2[] _push = Array.Empty<Vector2>();
     private float[] _radius = Array.Empty<float>();
-    private bool[] _static = Array.Empty<bool>();
-    private bool[] _settled = Array.Empty<bool>();
     // What the separation reads of a neighbour, in the hash's slot order, so a crowd is read in sequence.
     private Neighbour[] _neighbours = Array.Empty<Neighbour>();
-    private bool[] _holding = Array.Empty<bool>();
-    private Vector2[] _goal = Array.Empty<Vector2>();
-    private Vector2[] _end = Array.Empty<Vector2>();
-    private Vector2[] _velocity = Array.Empty<Vector2>();
+    // The same, in walk order, as the walk finds them.
+    private Neighbour[] _byItem = Array.Empty<Neighbour>();
     // The fields that the separation reads and writes, copied out and back in walk order.
     private bool[] _arrived = Array.Empty<bool>();
     private bool[] _waiting = Array.Empty<bool>();
-    private float[] _escape = Array.Empty<float>();
-    private float[] _stopping = Array.Empty<float>();
     private Vector2[] _blocking = Array.Empty<Vector2>();
     // What the last pass writes to each moved transform, written in one tight pass of its own.
     private Vector3[] _final = Array.Empty<Vector3>();
@@ -254,19 +248,16 @@ public sealed class Navigation : IFrameSystem
             _start[n] = position;
             _walked[n] = walked;
             _flat[n] = new Vector2(walked.X, walked.Z);
-            _velocity[n] = new Vector2(s.Velocity.X, s.Velocity.Z);
             _push[n] = Vector2.Zero;
-            _static[n] = still;
-            _holding[n] = s.Holding;
-            _goal[n] = new Vector2(s.PlannedDestination.X, s.PlannedDestination.Z);
             var last = s.CornerTotal > 0 ? s.PathEnd : walked;
-            _end[n] = new Vector2(last.X, last.Z);
             float radius = MathF.Max(s.Radius, 0f);
             _radius[n] = radius;
             _arrived[n] = s.Arrived;
             _waiting[n] = s.Waiting;
-            _escape[n] = 0.5f * MathF.Max(s.Speed, 0f);
-            _stopping[n] = MathF.Max(s.StoppingDistance, 0f);
+            _byItem[n] = new Neighbour(new Vector2(s.Velocity.X, s.Velocity.Z),
+                new Vector2(s.PlannedDestination.X, s.PlannedDestination.Z), new Vector2(last.X, last.Z),
+                0.5f * MathF.Max(s.Speed, 0f), MathF.Max(s.StoppingDistance, 0f),
+                still, s.Holding, s.Arrived || s.Waiting, s.Arrived);
             _blocking[n] = Vector2.Zero;
             if (radius > maxRadius)
                 maxRadius = radius;
@@ -498,57 +489,83 @@ public sealed class Navigation : IFrameSystem
     private void Separate(int n, float maxRadius, float share, int frame)
     {
         _hash.Build(_flat, _radius, n, maxRadius * 2f * (1f + TouchSlack));
-        for (int i = 0; i < n; i++)
-            _settled[i] = _arrived[i] || _waiting[i];
+        var slots = _hash.Slots;
+        var cells = _hash.SlotCells;
+        var bucketStarts = _hash.BucketStarts;
+        bool oneCellPerBucket = _hash.OneCellPerBucket;
+        var neighbours = _neighbours;
+        var push = _push;
+        var blockingOut = _blocking;
+        var arrivedOut = _arrived;
+        var waitingOut = _waiting;
+        var byItem = _byItem;
         for (int s = 0; s < n; s++)
-        {
-            int j = _hash.SlotItem(s);
-            _neighbours[s] = new Neighbour(_velocity[j], _goal[j], _end[j], _escape[j], _stopping[j],
-                _static[j], _holding[j], _settled[j], _arrived[j]);
-        }
+            neighbours[s] = byItem[slots[s].Item];
+        // The slots of the cells around the last agent's cell, by offset ((dz + 1) * 3 + dx + 1): agents of
+        // one cell come one after another, so each cell's neighbourhood is looked up once.
+        Span<int> rangeStart = stackalloc int[9];
+        Span<int> rangeEnd = stackalloc int[9];
+        long rangeCell = 0;
+        bool haveRange = false;
+        var forward = CellOrderOffset;
         // In slot order: neighbours come one after another, and so do the buckets they read.
         for (int slot = 0; slot < n; slot++)
         {
-            ref readonly var self = ref _neighbours[slot];
+            ref readonly var self = ref neighbours[slot];
             if (self.Static)
                 continue;
-            int i = _hash.SlotItem(slot);
+            ref readonly var me = ref slots[slot];
+            int i = me.Item;
             bool arrived = self.Arrived;
-            var p = _hash.SlotPosition(slot);
+            var p = me.Position;
             float escape = self.Escape;
             var blocking = Vector2.Zero;
-            float ri = _hash.SlotRadius(slot);
+            float ri = me.Radius;
             var goal = self.Goal;
             var endPoint = self.End;
             float toEnd2 = Vector2.DistanceSquared(p, endPoint);
-            _hash.SlotCellOf(slot, out int cx, out int cz);
+            long cell = cells[slot];
+            int cx = AgentHash.KeyX(cell), cz = AgentHash.KeyZ(cell);
+            if (!haveRange || cell != rangeCell)
+            {
+                for (int k = 0; k < 9; k++)
+                {
+                    int b = _hash.Bucket(cx + k % 3 - 1, cz + k / 3 - 1);
+                    rangeStart[k] = bucketStarts[b];
+                    rangeEnd[k] = bucketStarts[b + 1];
+                }
+                rangeCell = cell;
+                haveRange = true;
+            }
             var soft = Vector2.Zero;
             var hard = Vector2.Zero;
             bool crowded = false, behind = false;
             int touching = 0;
             // Every other agent, and every other frame, walks the cells mirrored, so a capped walk leans no way.
-            int mirror = ((slot + frame) & 1) != 0 ? -1 : 1;
+            bool mirrored = ((slot + frame) & 1) != 0;
             for (int c = 0; c < 9 && touching < MaxNeighbours; c++)
             {
-                int qx = cx + mirror * CellOrderX[c], qz = cz + mirror * CellOrderZ[c];
-                long key = AgentHash.Key(qx, qz);
-                _hash.GetBucket(qx, qz, out int start, out int end);
-                for (int s = start; s < end && touching < MaxNeighbours; s++)
+                // Mirroring an offset turns its index k into 8 - k.
+                int k = mirrored ? 8 - forward[c] : forward[c];
+                int end = rangeEnd[k];
+                long key = oneCellPerBucket ? 0 : AgentHash.Key(cx + k % 3 - 1, cz + k / 3 - 1);
+                for (int s = rangeStart[k]; s < end && touching < MaxNeighbours; s++)
                 {
-                    if (_hash.SlotCell(s) != key)
+                    if (!oneCellPerBucket && cells[s] != key)
                         continue;
+                    ref readonly var candidate = ref slots[s];
                     // Everything a candidate that does not touch needs lies in its slot.
-                    var away = p - _hash.SlotPosition(s);
-                    float reach = ri + _hash.SlotRadius(s);
+                    var away = p - candidate.Position;
+                    float reach = ri + candidate.Radius;
                     float touch = reach * (1f + TouchSlack);
                     float d2 = away.LengthSquared();
                     if (d2 >= touch * touch)
                         continue;
-                    int j = _hash.SlotItem(s);
+                    int j = candidate.Item;
                     if (j == i)
                         continue;
                     touching++;
-                    ref readonly var other = ref _neighbours[s];
+                    ref readonly var other = ref neighbours[s];
                     float d = MathF.Sqrt(d2);
                     // In the way: touching and not walking off ahead of this agent fast enough.
                     if (d > 1e-5f)
@@ -568,26 +585,26 @@ public sealed class Navigation : IFrameSystem
                     if (other.Holding || arrived || Vector2.DistanceSquared(goal, other.Goal) > reach * reach)
                         continue;
                     crowded = true;
-                    if (other.Settled && Vector2.DistanceSquared(_hash.SlotPosition(s), endPoint) < toEnd2)
+                    if (other.Settled && Vector2.DistanceSquared(candidate.Position, endPoint) < toEnd2)
                         behind = true;
                 }
             }
-            var push = soft * share + hard;
+            var shove = soft * share + hard;
             // A dense crowd must not fling anyone: at most a radius per frame.
-            float length = push.Length();
+            float length = shove.Length();
             if (length > ri && length > 0f)
-                push *= ri / length;
-            _push[i] = push;
+                shove *= ri / length;
+            push[i] = shove;
             float blocked = blocking.Length();
             if (blocked > 1e-5f)
-                _blocking[i] = blocking / blocked;
+                blockingOut[i] = blocking / blocked;
 
             if (arrived)
                 continue;
             float near = self.Stopping + ri;
             if (crowded && toEnd2 <= near * near)
-                arrived = _arrived[i] = true;
-            _waiting[i] = behind && !arrived;
+                arrived = arrivedOut[i] = true;
+            waitingOut[i] = behind && !arrived;
         }
     }
 
@@ -669,17 +686,10 @@ public sealed class Navigation : IFrameSystem
         _flat = new Vector2[size];
         _push = new Vector2[size];
         _radius = new float[size];
-        _static = new bool[size];
-        _settled = new bool[size];
         _neighbours = new Neighbour[size];
-        _holding = new bool[size];
-        _goal = new Vector2[size];
-        _end = new Vector2[size];
-        _velocity = new Vector2[size];
+        _byItem = new Neighbour[size];
         _arrived = new bool[size];
         _waiting = new bool[size];
-        _escape = new float[size];
-        _stopping = new float[size];
         _blocking = new Vector2[size];
         _final = new Vector3[size];
         _turned = new Quaternion[size];
