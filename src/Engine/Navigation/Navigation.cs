@@ -523,7 +523,7 @@ public sealed class Navigation : IFrameSystem
             float ri = me.Radius;
             var goal = self.Goal;
             var endPoint = self.End;
-            float toEnd2 = Vector2.DistanceSquared(p, endPoint);
+            float toEnd2 = DistanceSquared(p, endPoint);
             long cell = cells[slot];
             int cx = AgentHash.KeyX(cell), cz = AgentHash.KeyZ(cell);
             if (!haveRange || cell != rangeCell)
@@ -558,7 +558,7 @@ public sealed class Navigation : IFrameSystem
                     var away = p - candidate.Position;
                     float reach = ri + candidate.Radius;
                     float touch = reach * (1f + TouchSlack);
-                    float d2 = away.LengthSquared();
+                    float d2 = away.X * away.X + away.Y * away.Y;
                     if (d2 >= touch * touch)
                         continue;
                     int j = candidate.Item;
@@ -567,25 +567,27 @@ public sealed class Navigation : IFrameSystem
                     touching++;
                     ref readonly var other = ref neighbours[s];
                     float d = MathF.Sqrt(d2);
-                    // In the way: touching and not walking off ahead of this agent fast enough.
+                    // In the way: touching and not walking off ahead of this agent fast enough. Dividing by -d
+                    // gives the push's normal negated to the last bit, so one division serves both.
+                    var toward = Vector2.Zero;
                     if (d > 1e-5f)
                     {
-                        var toward = away / -d;
-                        if (Vector2.Dot(other.Velocity, toward) < escape)
+                        toward = away / -d;
+                        if (other.Velocity.X * toward.X + other.Velocity.Y * toward.Y < escape)
                             blocking += toward;
                     }
                     if (d < reach)
                     {
-                        var normal = d > 1e-5f ? away / d : TieBreak(i, j);
+                        var normal = d > 1e-5f ? -toward : TieBreak(i, j);
                         if (other.Static)
                             hard += normal * (reach - d);
                         else
                             soft += normal * ((reach - d) * 0.5f);
                     }
-                    if (other.Holding || arrived || Vector2.DistanceSquared(goal, other.Goal) > reach * reach)
+                    if (other.Holding || arrived || DistanceSquared(goal, other.Goal) > reach * reach)
                         continue;
                     crowded = true;
-                    if (other.Settled && Vector2.DistanceSquared(candidate.Position, endPoint) < toEnd2)
+                    if (other.Settled && DistanceSquared(candidate.Position, endPoint) < toEnd2)
                         behind = true;
                 }
             }
@@ -606,6 +608,14 @@ public sealed class Navigation : IFrameSystem
                 arrived = arrivedOut[i] = true;
             waitingOut[i] = behind && !arrived;
         }
+    }
+
+    // Written out, as the separation's other products are: the same number as the vector form, in fewer
+    // cycles than its dot-product instruction takes for two lanes.
+    private static float DistanceSquared(Vector2 a, Vector2 b)
+    {
+        float x = a.X - b.X, y = a.Y - b.Y;
+        return x * x + y * y;
     }
 
     // All the separation reads of an agent, as itself or as a neighbour, in one place.
