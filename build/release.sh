@@ -19,6 +19,10 @@ for rid in "${rids[@]}"; do
     *) echo "release: unknown platform '$rid'; choose from linux-x64, win-x64, osx-arm64" >&2; exit 2 ;;
   esac
 done
+if [[ " ${rids[*]} " == *" win-x64 "* ]] && ! command -v zip > /dev/null; then
+  echo "release: the Windows archive needs zip (on Debian or Ubuntu: sudo apt-get install zip)" >&2
+  exit 2
+fi
 dist=${DIST:-dist}
 mkdir -p "$dist"
 dist=$(cd "$dist" && pwd)
