@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Builds the release archives: for each platform, the game as one self-contained executable with its
-# content folder and native libraries beside it, the icons, the README, how-to-play.md and the licences of what it bundles,
+# Builds the release archives: for each platform, the game as one self-contained executable (native
+# code for Linux, a single file for Windows and macOS) with its content folder and native libraries beside it, the icons, the README, how-to-play.md and the licences of what it bundles,
 # packed as dist/wavewarden-VERSION-RID.tar.gz (.zip for Windows).
 #   build/release.sh                 linux-x64, win-x64 and osx-arm64
 #   build/release.sh linux-x64 ...   only these
@@ -19,6 +19,10 @@ for rid in "${rids[@]}"; do
     *) echo "release: unknown platform '$rid'; choose from linux-x64, win-x64, osx-arm64" >&2; exit 2 ;;
   esac
 done
+if [[ " ${rids[*]} " == *" linux-x64 "* ]] && ! command -v clang > /dev/null && ! command -v gcc > /dev/null; then
+  echo "release: the Linux build is compiled to native code and needs a C linker (on Debian or Ubuntu: sudo apt-get install gcc zlib1g-dev)" >&2
+  exit 2
+fi
 if [[ " ${rids[*]} " == *" win-x64 "* ]] && ! command -v zip > /dev/null; then
   echo "release: the Windows archive needs zip (on Debian or Ubuntu: sudo apt-get install zip)" >&2
   exit 2
