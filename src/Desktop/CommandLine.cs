@@ -28,6 +28,7 @@ public static class CommandLine
     private static readonly Option<bool> PrefsChurn = new("--prefs-churn") { Hidden = true, Description = "Rewrite the prefs file every frame (for the crash-safety test)." };
     private static readonly Option<string?> Content = new("--content") { Hidden = true, HelpName = "DIR", Description = "Load the content files from this folder." };
     private static readonly Option<int?> SoakLevels = new("--soak-levels") { Hidden = true, HelpName = "N", Description = "Watch a headless run for leaks until N levels are played (0: all of --frames), then report." };
+    private static readonly Option<string?> SaveIcons = new("--save-icons") { Hidden = true, HelpName = "DIR", Description = "Save the game's icon as PNG files of each size and an icon file into this folder, then exit." };
     private static readonly Option<string?> CheckPng = new("--check-png") { HelpName = "PATH", Description = "Check that a file is a PNG whose pixels are not all one colour, then exit (0 if so)." };
 
     static CommandLine()
@@ -57,6 +58,7 @@ public static class CommandLine
                 result.AddError($"--screenshot {path}: {problem}.");
         });
         Require(CheckPng, NamesAFile, "--check-png must name a file.");
+        Require(SaveIcons, NamesAFile, "--save-icons must name a folder.");
         Window.CustomParser = result =>
         {
             var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
@@ -107,6 +109,7 @@ public static class CommandLine
         root.Options.Add(PrefsChurn);
         root.Options.Add(Content);
         root.Options.Add(SoakLevels);
+        root.Options.Add(SaveIcons);
         root.SetAction(parse => run(Read(parse)));
         root.Subcommands.Add(SimulateCommand.Create());
         root.Subcommands.Add(SimulateCommand.CreateWorker());
@@ -143,6 +146,7 @@ public static class CommandLine
             ScreenshotPath = parse.GetValue(Screenshot),
             Window = parse.GetValue(Window) ?? WindowSize.Default,
             CheckPngPath = parse.GetValue(CheckPng),
+            SaveIconsFolder = parse.GetValue(SaveIcons),
             StressEnemies = parse.GetValue(Stress),
             StressHeroes = parse.GetValue(Heroes),
             StressShadows = parse.GetValue(Shadows) is { } shadows ? shadows == "on" : null,

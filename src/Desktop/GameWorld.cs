@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Wavewarden.Game.Autoplay;
 using Wavewarden.Game.Content;
 using Wavewarden.Game.Scenes;
@@ -23,14 +22,15 @@ public static class GameWorld
     /// Then the prefs file is locked and read: one that cannot be throws <see cref="PrefsUnavailableError"/> before
     /// the log file is opened (which would push the last run's log aside) or the world exists.
     /// </summary>
-    public static World Create(HostOptions options, LogLevel defaultConsoleLevel)
+    /// <param name="renderer">What draws the run, named on the log's first line.</param>
+    public static World Create(HostOptions options, LogLevel defaultConsoleLevel, string renderer)
     {
         var content = GameContent.Load(options.ContentFolder ?? ContentFolder.Locate());
         var store = new FilePrefsStore(options.PrefsPath ?? UserPaths.DefaultPrefsPath);
         var reset = options.ResetProgress ? store.ResetProgress() : null;
         store.Open();
         var sinks = new List<ILogSink> { new ConsoleLogSink(options.ConsoleLevel ?? defaultConsoleLevel) };
-        var fileSink = FileLogSink.TryOpen(UserPaths.DefaultLogPath, LogHeader(DateTimeOffset.Now), out var logProblem);
+        var fileSink = FileLogSink.TryOpen(UserPaths.DefaultLogPath, LogHeader(DateTimeOffset.Now, renderer), out var logProblem);
         if (fileSink is not null)
             sinks.Add(fileSink);
         World world;
@@ -61,11 +61,7 @@ public static class GameWorld
         return world;
     }
 
-    /// <summary>The log file's first line: which build ran, and when the run began.</summary>
-    public static string LogHeader(DateTimeOffset start) =>
-        $"Wavewarden {Version}, run started {start.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)}";
-
-    public static string Version =>
-        typeof(GameWorld).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(GameWorld).Assembly.GetName().Version?.ToString() ?? "unknown";
+    /// <summary>The log file's first line: which build ran, drawn by what, and when the run began.</summary>
+    public static string LogHeader(DateTimeOffset start, string renderer) =>
+        $"Wavewarden {GameVersion.Current.Full}, {renderer}, run started {start.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)}";
 }

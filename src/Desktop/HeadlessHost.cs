@@ -7,13 +7,15 @@ namespace Wavewarden.Desktop;
 /// <summary>Runs the scenes without a window at a fixed frame time, as fast as the machine allows.</summary>
 public static class HeadlessHost
 {
+    public const string Renderer = "headless (nothing drawn)";
+
     public static int Run(HostOptions options)
     {
         if (options.StressEnemies is { } enemies)
             return RunStress(options, enemies);
         using var signals = new QuitSignals();
         int status = 0;
-        using (var world = GameWorld.Create(options, LogLevel.Info))
+        using (var world = GameWorld.Create(options, LogLevel.Info, Renderer))
         {
             signals.Attach(world.App);
             world.Time.MaxDelta = Math.Max(world.Time.MaxDelta, options.Delta);

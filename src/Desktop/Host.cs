@@ -1,3 +1,4 @@
+using Wavewarden.Desktop.Icons;
 using Wavewarden.Game.Content;
 using Wavewarden.Engine.Core;
 using Wavewarden.Engine.Prefs;
@@ -13,6 +14,8 @@ public static class Host
     {
         if (options.CheckPngPath is not null)
             return PngCheck.Run(options.CheckPngPath, Console.Out, Console.Error);
+        if (options.SaveIconsFolder is not null)
+            return IconFiles.Save(options.SaveIconsFolder, Console.Out, Console.Error);
         if (options.StressShadows is not null && (options.StressEnemies is null || options.Headless))
         {
             Console.Error.WriteLine("wavewarden: --shadows goes with --stress in the window. (see --help)");

@@ -52,6 +52,9 @@ public sealed record HostOptions
     /// <summary>A PNG to check instead of running the game.</summary>
     public string? CheckPngPath { get; init; }
 
+    /// <summary>A folder to save the game's icon files into instead of running the game (hidden; the release script's).</summary>
+    public string? SaveIconsFolder { get; init; }
+
     /// <summary>Rewrite the prefs file every frame instead of running the game (hidden; the crash-safety test).</summary>
     public bool PrefsChurn { get; init; }
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Wavewarden.Desktop.Devices;
+using Wavewarden.Desktop.Icons;
 using Wavewarden.Desktop.Rendering;
 using Wavewarden.Engine.Audio;
 using Wavewarden.Engine.Logging;
 using Wavewarden.Engine.Rendering;
 using Wavewarden.Engine.Scenes;
+using Wavewarden.Game.Scenes;
 
 namespace Wavewarden.Desktop;
 
@@ -17,7 +19,10 @@ namespace Wavewarden.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    public const string Title = "Wavewarden";
+    public const string Renderer = "window (OpenGL 3.3)";
+
+    /// <summary>The title bar's text: the name, and for a development build its version too, so a screenshot tells builds apart.</summary>
+    public static string TitleFor(GameVersion version) => version.IsDevelopment ? $"Wavewarden {version.Short}" : "Wavewarden";
 
     /// <summary>Prefs key: 1 turns on 4x multisampling (it about doubles the fill cost of a software renderer).</summary>
     public const string MultisamplingKey = "Multisampling";
@@ -33,7 +38,7 @@ public static class WindowHost
 
         // Declared first, so disposed last: a signal while the world is disposed still waits for it.
         using var signals = new QuitSignals();
-        using var world = GameWorld.Create(options, LogLevel.Warning);
+        using var world = GameWorld.Create(options, LogLevel.Warning, Renderer);
         signals.Attach(world.App);
         RaylibLog.Attach(world.Log);
         NativeHeap.KeepFreedMemory();
@@ -48,6 +53,7 @@ public static class WindowHost
             return Host.NoDisplay;
         }
         Screenshots.Install();
+        WindowIcon.Install();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
@@ -88,7 +94,7 @@ public static class WindowHost
     internal static bool OpenWindow(Log log, WindowSize requested, WindowSize screen)
     {
         var size = WindowSize.FitTo(requested, screen);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        Raylib.InitWindow(size.Width, size.Height, TitleFor(GameVersion.Current));
         if (!Raylib.IsWindowReady())
             return false;
         int monitor = Raylib.GetCurrentMonitor();

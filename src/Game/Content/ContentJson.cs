@@ -22,7 +22,8 @@ public static class ContentJson
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         AllowDuplicateProperties = false,
         RespectNullableAnnotations = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireFields } },
+        // The game's own files from generated metadata; other types (tests' samples) by reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(RequireFields),
         Converters =
         {
             new JsonStringEnumConverter(allowIntegerValues: false), new FloatPairConverter(), new NumberConverter(), WholeNumberConverter.Any,

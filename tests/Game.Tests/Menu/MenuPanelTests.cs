@@ -24,6 +24,19 @@ public class MenuPanelTests
         string.Join(",", tabs.panelSelection.Where(t => t.panel!.ActiveSelf).Select(t => t.name));
 
     [Fact]
+    public void The_menus_corner_shows_the_games_icon_and_version_and_takes_no_press()
+    {
+        using var game = MenuGame();
+        var mark = game.Scene.FindObject("Version")!;
+
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.Equal("v" + Scenes.GameVersion.Current.Short, mark.GetComponentInChildren<TextLabel>()!.Text);
+        var icon = mark.GetComponentInChildren<Image>()!;
+        Assert.Same(Scenes.GameIcon.Sprite, icon.Sprite);
+        Assert.False(icon.CatchesPointer);
+    }
+
+    [Fact]
     public void The_third_tab_opens_at_start_and_a_press_swaps_panels_and_sizes_while_time_stands_still()
     {
         using var game = MenuGame();

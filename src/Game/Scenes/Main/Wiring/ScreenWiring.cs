@@ -17,6 +17,7 @@ public static class ScreenWiring
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
 
     // Where the top row's corner clusters end (the reload button and level pill, the gold pill), and
     // the room the settings strip takes from the bottom-right corner, with a gap, in canvas units.
@@ -80,7 +81,18 @@ public static class ScreenWiring
         data.m_totalWaveTMP = Ui.Label(Ui.Place(p, "Waves", Top, new Vector2(0f, -192f), new Vector2(380f, 38f)), "Wave: 3", UiLook.Body, UiLook.Text);
         data.m_playbutton = Ui.Button(body.SceneObject, "PlayButton", "PLAY", UiLook.Go, Centre, MenuPanelsWiring.PlayButtonAt, MenuPanelsWiring.PlayButtonSize, fontSize: UiLook.Title);
         quit = Ui.Button(body.SceneObject, "QuitButton", "QUIT", UiLook.Shade, Centre, MenuPanelsWiring.QuitButtonAt, MenuPanelsWiring.QuitButtonSize, fontSize: UiLook.Body);
+        BuildVersionMark(layout);
         return layout;
+    }
+
+    /// <summary>The game's icon and version, small in the free bottom-left corner, so a screenshot says which build it shows.</summary>
+    private static void BuildVersionMark(SceneObject layout)
+    {
+        var mark = Ui.Place(layout, "Version", BottomLeft, new Vector2(16f, 12f), new Vector2(260f, 32f));
+        var icon = Ui.Image(Ui.Place(mark.SceneObject, "Icon", TopLeft, Vector2.Zero, new Vector2(32f, 32f)), GameIcon.Sprite, Color.White);
+        icon.CatchesPointer = false;
+        Ui.Label(Ui.Place(mark.SceneObject, "Number", TopLeft, new Vector2(40f, 0f), new Vector2(220f, 32f)),
+            "v" + GameVersion.Current.Short, UiLook.Small, UiLook.Muted, BoxAlignment.Left);
     }
 
     private static SceneObject BuildPlay(SceneObject root, ScreenSet set)
