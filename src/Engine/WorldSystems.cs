@@ -65,8 +65,6 @@ internal static class WorldSystems
             // Layout last, after tweens and animators have moved things this frame.
             new(FrameSection.Layout, PhaseClock.DrawnFrameEnd, ui.LayoutPass.Step),
             new(FrameSection.AfterFrame, PhaseClock.GameTime, world.Lifecycle.RunAfterFrame),
-            // After everything, the camera included, has moved: bars are sized for what is drawn.
-            new(FrameSection.Layout, PhaseClock.DrawnFrameEnd, ui.PlaceBars),
             new(FrameSection.Destroys, PhaseClock.GameTime, world.Lifecycle.ProcessDestroys),
             new(FrameSection.Destroys, PhaseClock.GameTime, world.Scenes.ProcessPending),
             new(FrameSection.Destroys, PhaseClock.GameTime, world.Lifecycle.Sweep),

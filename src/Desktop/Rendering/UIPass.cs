@@ -112,6 +112,8 @@ public sealed class UIPass
         _batch.SetScreen(world.Screen.Width, world.Screen.Height);
         if (!world.UI.WorldCanvasesShown)
             return;
+        // Bars are sized only for the frames drawn, for the camera and pointer as drawn.
+        world.UI.PlaceBars();
         var canvases = world.UI.Canvases;
         _worldCanvases.Clear();
         var eye = camera.Transform.Position;

@@ -45,6 +45,8 @@ public sealed class AnimationGraph
 
     internal List<GraphTransition> AnyTransitionList => _anyTransitions;
 
+    internal List<GraphState> StateList => _states;
+
     public AnimationGraph AddBool(string name) => AddParameter(name, ParameterKind.Bool);
 
     public AnimationGraph AddTrigger(string name) => AddParameter(name, ParameterKind.Trigger);

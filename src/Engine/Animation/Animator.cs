@@ -67,7 +67,7 @@ public sealed class Animator : Behaviour
         get
         {
             int state = P.State;
-            return state >= 0 ? _graph!.States[state].Name : null;
+            return state >= 0 ? _graph!.StateList[state].Name : null;
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class Animator : Behaviour
         get
         {
             ref var p = ref P;
-            return p.State >= 0 ? p.Time / _graph!.States[p.State].Clip.Duration : 0f;
+            return p.State >= 0 ? p.Time / _graph!.StateList[p.State].Clip.Duration : 0f;
         }
     }
 
@@ -169,7 +169,7 @@ public sealed class Animator : Behaviour
             return;
         }
         TryTransition(ref p);
-        var state = _graph.States[p.State];
+        var state = _graph.StateList[p.State];
         p.Time += dt * state.Speed;
         if (p.PreviousState >= 0)
         {
@@ -232,7 +232,7 @@ public sealed class Animator : Behaviour
     private void TryTransition(ref AnimatorPlayback p)
     {
         var graph = _graph!;
-        var state = graph.States[p.State];
+        var state = graph.StateList[p.State];
         // With the parameters and the state as they were when last tested, only an exit time can open a way out.
         if (!p.TransitionsDue && !state.WatchesTime)
             return;
@@ -248,7 +248,7 @@ public sealed class Animator : Behaviour
             var t = transitions[i];
             if (fromAny && t.ToIndex == p.State)
                 continue;
-            if (t.HasExitTime && p.Time / _graph!.States[p.State].Clip.Duration < t.ExitTime)
+            if (t.HasExitTime && p.Time / _graph!.StateList[p.State].Clip.Duration < t.ExitTime)
                 continue;
             var parameters = t.ConditionParameters;
             bool holds = true;
@@ -336,6 +336,7 @@ public sealed class Animator : Behaviour
             rest[at] = new PartPose(part.LocalPosition, part.LocalRotation, part.LocalScale);
             written[at] = rest[at];
         }
+        p.PoseEntries = system.Poses.EntriesFor(_graph);
         p.Bound = true;
         p.PoseDirty = true;
         system.NameCompanions(Slot, SceneObject, p.PartStart, n);
@@ -374,22 +375,30 @@ public sealed class Animator : Behaviour
         p.PoseDirty = false;
         int start = p.PartStart, count = p.PartCount;
         int previous = p.PreviousState;
-        float previousTime = p.PreviousTime, blendElapsed = p.BlendElapsed, blendDuration = p.BlendDuration;
+        float blendDuration = p.BlendDuration;
         var system = _system!;
-        var to = system.PoseBuffer;
-        for (int i = 0; i < count; i++)
-            to[i] = PartPose.Identity;
-        Accumulate(p.State, p.Time, to);
+        var states = _graph!.StateList;
+        var cache = system.Poses;
+        var to = cache.Poses;
+        int at;
         if (previous >= 0 && blendDuration > 0f)
         {
-            var from = system.BlendBuffer;
+            // The outgoing pose is copied out first: a state blending into itself has one entry for both.
+            var blend = system.BlendBuffer;
+            int was = cache.PoseAt(p.PoseEntries + previous, states[previous], p.PreviousTime, count);
+            Array.Copy(to, was, blend, 0, count);
+            int now = cache.PoseAt(p.PoseEntries + p.State, states[p.State], p.Time, count);
+            float w = Math.Clamp(p.BlendElapsed / blendDuration, 0f, 1f);
             for (int i = 0; i < count; i++)
-                from[i] = PartPose.Identity;
-            Accumulate(previous, previousTime, from);
-            float w = Math.Clamp(blendElapsed / blendDuration, 0f, 1f);
-            for (int i = 0; i < count; i++)
-                to[i] = PartPose.Lerp(from[i], to[i], w);
+            {
+                var outgoing = blend[i];
+                blend[i] = PartPose.Lerp(outgoing, to[now + i], w);
+            }
+            to = blend;
+            at = 0;
         }
+        else
+            at = cache.PoseAt(p.PoseEntries + p.State, states[p.State], p.Time, count);
         var parts = system.Parts;
         var rest = system.Rest;
         var written = system.Written;
@@ -399,7 +408,7 @@ public sealed class Animator : Behaviour
             if (part is null)
                 continue;
             ref readonly var r = ref rest[start + i];
-            ref readonly var pose = ref to[i];
+            ref readonly var pose = ref to[at + i];
             var position = r.Offset + pose.Offset;
             var rotation = r.Rotation * pose.Rotation;
             var scale = r.Scale * pose.Scale;
@@ -414,21 +423,6 @@ public sealed class Animator : Behaviour
             if (scaled)
                 part.LocalScale = scale;
             last = new PartPose(position, rotation, scale);
-        }
-    }
-
-    private void Accumulate(int stateIndex, float time, PartPose[] into)
-    {
-        var state = _graph!.States[stateIndex];
-        var clip = state.Clip;
-        float normalized = time / clip.Duration;
-        float t = clip.Loop ? normalized - MathF.Floor(normalized) : Math.Clamp(normalized, 0f, 1f);
-        var tracks = clip.TrackList;
-        var parts = state.TrackParts;
-        for (int k = 0; k < tracks.Count; k++)
-        {
-            int p = parts[k];
-            into[p] = into[p].Then(tracks[k].Pose(t));
         }
     }
 

@@ -21,6 +21,9 @@ internal struct AnimatorPlayback
     public int PartStart;
     public int PartCount;
 
+    /// <summary>The first of the graph's entries in the system's <see cref="PoseCache"/>.</summary>
+    public int PoseEntries;
+
     public bool Bound;
     public bool PoseDirty;
     public bool UseUnscaledTime;

@@ -6,7 +6,8 @@ namespace Wavewarden.Engine.Animation;
 /// <summary>
 /// Steps every animator of the world once a frame, after the routines. What a step reads lives here,
 /// in arrays by slot: each animator's playback, and its parts (transform, rest pose, pose last
-/// written) side by side in shared arrays, kept in slot order when gaps are closed.
+/// written) side by side in shared arrays, kept in slot order when gaps are closed. Animators at the
+/// same point of the same state read one pose, made for the first of them (<see cref="PoseCache"/>).
 /// </summary>
 public sealed class Animators : IFrameSystem
 {
@@ -24,7 +25,6 @@ public sealed class Animators : IFrameSystem
     private PartPose[] _spareWritten = [];
     private int _partEnd;
     private int _partGaps;
-    private PartPose[] _pose = new PartPose[8];
     private PartPose[] _blend = new PartPose[8];
 
     internal Animators(World world)
@@ -79,10 +79,7 @@ public sealed class Animators : IFrameSystem
         }
         _partEnd += count;
         if (count > _blend.Length)
-        {
-            _pose = new PartPose[Math.Max(count, _pose.Length * 2)];
-            _blend = new PartPose[_pose.Length];
-        }
+            _blend = new PartPose[Math.Max(count, _blend.Length * 2)];
         return start;
     }
 
@@ -94,11 +91,10 @@ public sealed class Animators : IFrameSystem
         _partGaps += count;
     }
 
-    /// <summary>Room for the pose an animator builds, one entry a part, from the first.</summary>
-    internal PartPose[] PoseBuffer => _pose;
-
-    /// <summary>The same, for the outgoing pose of a blend.</summary>
+    /// <summary>Room for the blend of two poses an animator builds, one entry a part, from the first.</summary>
     internal PartPose[] BlendBuffer => _blend;
+
+    internal PoseCache Poses { get; } = new();
 
     /// <summary>The walk loads an animator's object and first parts with it.</summary>
     internal void NameCompanions(int slot, SceneObject obj, int partStart, int partCount) =>

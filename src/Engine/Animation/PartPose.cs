@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Wavewarden.Engine.Core;
 
 namespace Wavewarden.Engine.Animation;
@@ -22,6 +23,7 @@ public readonly record struct PartPose(Vector3 Offset, Quaternion Rotation, Vect
     public static PartPose Scaled(Vector3 scale) => Identity with { Scale = scale };
 
     /// <summary>This pose followed by <paramref name="other"/>, as when two tracks drive the same part.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public PartPose Then(in PartPose other) => new(Offset + other.Offset, Rotation * other.Rotation, Scale * other.Scale);
 
     public static PartPose Lerp(in PartPose a, in PartPose b, float t) => new(

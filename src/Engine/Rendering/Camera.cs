@@ -77,15 +77,20 @@ public sealed class Camera : Component
     /// x, y: pixels from the top-left corner; z: depth along the view direction. A point behind the
     /// camera has a negative depth and mirrored x, y: test z before using them.
     /// </summary>
-    public Vector3 WorldToScreen(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world) => Project(ViewProjection, World.Screen.Size, world);
+
+    /// <summary>The view, then the projection for the world's screen: made once for projecting many points with <see cref="Project"/>.</summary>
+    public Matrix4x4 ViewProjection => ViewMatrix * ProjectionMatrix(World.Screen.Aspect);
+
+    /// <summary><see cref="WorldToScreen"/> through a <see cref="ViewProjection"/> made beforehand, on a screen of <paramref name="screenSize"/> pixels.</summary>
+    public static Vector3 Project(in Matrix4x4 viewProjection, Vector2 screenSize, Vector3 world)
     {
-        var screen = World.Screen;
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(screen.Aspect));
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
         // The perspective's w is the depth along the view direction.
         float depth = clip.W;
         return new Vector3(
-            (clip.X / depth + 1f) * 0.5f * screen.Width,
-            (1f - clip.Y / depth) * 0.5f * screen.Height,
+            (clip.X / depth + 1f) * 0.5f * screenSize.X,
+            (1f - clip.Y / depth) * 0.5f * screenSize.Y,
             depth);
     }
 

@@ -243,17 +243,23 @@ public sealed class UISystem : IFrameSystem
         _canvases.Remove(canvas);
     }
 
-    /// <summary>Sizes every shown bar for the main camera, once a drawn frame after the frame's moves.</summary>
-    internal void PlaceBars()
+    /// <summary>
+    /// Sizes every shown bar for the main camera and the pointer as they are now. A host that draws the
+    /// bars calls it first, after the frame's moves; nothing else reads the sizes, so a frame no one draws
+    /// (headless) does none of this work.
+    /// </summary>
+    public void PlaceBars()
     {
         var camera = _world.Cameras.Main;
         if (camera is null || _bars.Count == 0)
             return;
         var pointer = _world.Input.PointerPosition;
         float pixelsPerUnit = _world.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Rotations.DegToRad / 2f));
+        var viewProjection = camera.ViewProjection;
+        var screenSize = _world.Screen.Size;
         foreach (var bar in _bars)
             if (bar.IsShown)
-                bar.Place(camera, pointer, pixelsPerUnit);
+                bar.Place(viewProjection, screenSize, pointer, pixelsPerUnit);
     }
 
     internal void Register(WorldBar bar)

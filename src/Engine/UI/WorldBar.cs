@@ -10,9 +10,9 @@ namespace Wavewarden.Engine.UI;
 /// above. The renderer draws it from these numbers, since a crowd's bars as canvases were five objects
 /// each; its fill and label belong to the bar and sit on no object of their own. Areas are in bar units,
 /// y up, centred on <see cref="Position"/>; <see cref="Scale"/> turns bar units into world units.
-/// Once a drawn frame the UI system sizes it for the main camera: far away it grows to stay readable,
-/// and its label shows only when its letters are big enough to read or the pointer is near (a crowd's
-/// labels are clutter), raised to a readable size under the pointer.
+/// Before a host draws the bars, the UI system sizes them for the main camera (<see cref="UISystem.PlaceBars"/>):
+/// far away a bar grows to stay readable, and its label shows only when its letters are big enough to read or
+/// the pointer is near (a crowd's labels are clutter), raised to a readable size under the pointer.
 /// </summary>
 public sealed class WorldBar : Component
 {
@@ -89,10 +89,10 @@ public sealed class WorldBar : Component
         return Matrix4x4.CreateTranslation(-foot) * Matrix4x4.CreateScale(LabelRaise) * Matrix4x4.CreateTranslation(foot) * toWorld;
     }
 
-    /// <summary>Sizes the bar and shows or hides its label for <paramref name="camera"/>, <paramref name="pixelsPerUnit"/> being its pixels per world unit at a depth of one.</summary>
-    internal void Place(Camera camera, Vector2 pointer, float pixelsPerUnit)
+    /// <summary>Sizes the bar and shows or hides its label for a camera's <paramref name="viewProjection"/>, <paramref name="pixelsPerUnit"/> being its pixels per world unit at a depth of one.</summary>
+    internal void Place(in Matrix4x4 viewProjection, Vector2 screenSize, Vector2 pointer, float pixelsPerUnit)
     {
-        var screen = camera.WorldToScreen(Position);
+        var screen = Camera.Project(viewProjection, screenSize, Position);
         if (screen.Z <= 1e-3f)
             return;
         float pixels = pixelsPerUnit / screen.Z;
@@ -107,7 +107,7 @@ public sealed class WorldBar : Component
         // The feet are placed only when the pointer is within a body's height of the bar, which is seldom.
         if (!near && fromBar <= PointerReach + Offset.Length() * pixels * 1.5f)
         {
-            var feet = camera.WorldToScreen(Transform.Position);
+            var feet = Camera.Project(viewProjection, screenSize, Transform.Position);
             near = feet.Z > 1e-3f && DistanceToSegment(pointer, new Vector2(feet.X, feet.Y), bar) <= PointerReach;
         }
         Label.Enabled = near || letters >= ReadablePixels;

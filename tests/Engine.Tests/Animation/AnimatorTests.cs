@@ -165,6 +165,26 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void AStateBlendingIntoItselfFadesFromWhereItWasWhileAnotherInStepPlaysOn()
+    {
+        var graph = new AnimationGraph("Slider").AddTrigger("Again")
+            .AddState("Slide", new PoseClip("Slide", 1f, loop: false).Track("Body", t => PartPose.Move(new Vector3(0f, 0f, t))));
+        graph.AddTransition("Slide", "Slide", Condition.Trigger("Again")).WithBlend(0.4f);
+        _animator.Graph = graph;
+        var other = Figure(_world.Scenes.Active!, graph);
+        var otherBody = other.Transform.Find("Body")!;
+        _world.Run(5, 0.1f);
+        Assert.Equal(BodyRest.Z + 0.5f, otherBody.LocalPosition.Z, 5);
+
+        _animator.SetTrigger("Again");
+        _world.Step(0.1f);
+        // A quarter of the way from where it was (0.5) to where it starts again (0.1).
+        Assert.True(_animator.IsBlending);
+        Assert.Equal(BodyRest.Z + 0.4f, _body.LocalPosition.Z, 5);
+        Assert.Equal(BodyRest.Z + 0.6f, otherBody.LocalPosition.Z, 5);
+    }
+
+    [Fact]
     public void LoopingClipsFireTheirEventsEveryLoop()
     {
         int fired = 0;

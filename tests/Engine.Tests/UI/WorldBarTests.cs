@@ -64,6 +64,7 @@ public class WorldBarTests
         var bar = Bar(scene, new Vector3(0f, -0.5f, depth));
         world.Input.PointerPosition = pointed ? OnScreen(world, new Vector3(0f, 0f, depth)) : new Vector2(-500f, -500f);
         world.Step(0.1f);
+        world.UI.PlaceBars();
 
         Assert.True(WidthPixels(world, bar) >= 32f - 0.01f, name);
         Assert.Equal(grown, bar.Grow > 1f);

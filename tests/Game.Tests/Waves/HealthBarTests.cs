@@ -7,9 +7,10 @@ namespace Wavewarden.Game.Tests;
 
 public class HealthBarTests
 {
-    /// <summary>The on-screen width and height of the bar and the letter size of its label, as the renderer sizes world text.</summary>
+    /// <summary>The on-screen width and height of the bar and the letter size of its label, placed and sized as the renderer does before drawing.</summary>
     private static (float Width, float Height, float Letters) Measure(TestGame game, WorldBar bar, TextLabel label)
     {
+        game.World.UI.PlaceBars();
         var camera = game.World.Cameras.Main!;
         var size = bar.Size;
         var scale = bar.ShownScale;
