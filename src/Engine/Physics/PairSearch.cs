@@ -31,6 +31,8 @@ internal sealed class PairSearch
         int buckets = _hash.Buckets;
         for (int b = 0; b < buckets; b++)
         {
+            if (!_hash.MayPair(b))
+                continue;
             int start = bucketStart[b], end = bucketStart[b + 1];
             if (end - start > SpatialHash.SortedBucketSize)
             {

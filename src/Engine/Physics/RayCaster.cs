@@ -114,6 +114,7 @@ internal sealed class RayCaster
         for (; budget > 0; budget--)
         {
             int bucket = _hash.Bucket(cell[0], cell[1], cell[2]);
+            _hash.EnsureSorted(bucket);
             long key = SpatialHash.PackCell(cell[0], cell[1], cell[2]);
             for (int i = bucketStart[bucket], end = bucketStart[bucket + 1]; i < end; i++)
             {

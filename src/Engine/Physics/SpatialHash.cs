@@ -18,6 +18,7 @@ internal sealed class SpatialHash
     public const int SortedBucketSize = 12;
 
     private readonly ColliderCapture _capture;
+    private readonly uint[] _layerContacts;
 
     // By slot.
     private CellRange[] _ranges = new CellRange[64];
@@ -26,6 +27,11 @@ internal sealed class SpatialHash
     // Entries sorted by bucket, bucket b holding _sorted[_bucketStart[b] .. _bucketStart[b + 1]).
     private int[] _bucketStart = new int[65];
     private int[] _cursor = new int[64];
+    // By bucket: the layers of its entries, and whether two of them may touch. A crowd on one layer
+    // that ignores itself fills most buckets; those are neither sorted nor searched unless a ray asks.
+    private uint[] _bucketLayers = new uint[64];
+    private bool[] _bucketPairs = new bool[64];
+    private bool[] _bucketUnsorted = new bool[64];
     private CellEntry[] _sorted = new CellEntry[128];
     // Layer and low x of each entry's collider as one sortable key, beside _sorted.
     private long[] _entryKey = new long[128];
@@ -33,13 +39,20 @@ internal sealed class SpatialHash
     private int _oversizedCount;
     private int _bucketMask = 63;
 
-    public SpatialHash(ColliderCapture capture) => _capture = capture;
+    public SpatialHash(ColliderCapture capture, uint[] layerContacts)
+    {
+        _capture = capture;
+        _layerContacts = layerContacts;
+    }
 
     public float CellSize { get; private set; } = 1f;
 
     public int Buckets => _bucketMask + 1;
 
     public int[] BucketStart => _bucketStart;
+
+    /// <summary>Whether two entries of the bucket are on layers that touch: the pair search skips the others.</summary>
+    public bool MayPair(int bucket) => _bucketPairs[bucket];
 
     public CellEntry[] Entries => _sorted;
 
@@ -103,6 +116,9 @@ internal sealed class SpatialHash
         {
             _bucketStart = new int[buckets + 1];
             _cursor = new int[buckets];
+            _bucketLayers = new uint[buckets];
+            _bucketPairs = new bool[buckets];
+            _bucketUnsorted = new bool[buckets];
         }
         if (_sorted.Length < entries)
         {
@@ -111,6 +127,7 @@ internal sealed class SpatialHash
         }
         _bucketMask = buckets - 1;
         Array.Clear(_bucketStart, 0, buckets + 1);
+        Array.Clear(_bucketLayers, 0, buckets);
 
         // Counting sort by bucket: count, sum, scatter.
         for (int n = 0; n < live; n++)
@@ -119,10 +136,15 @@ internal sealed class SpatialHash
             if (_oversized[k])
                 continue;
             var r = _ranges[k];
+            uint layer = 1u << bounds[k].Layer;
             for (int x = r.X0; x <= r.X1; x++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
-                        _bucketStart[Bucket(x, y, z) + 1]++;
+                    {
+                        int b = Bucket(x, y, z);
+                        _bucketStart[b + 1]++;
+                        _bucketLayers[b] |= layer;
+                    }
         }
         for (int b = 0; b < buckets; b++)
         {
@@ -148,10 +170,39 @@ internal sealed class SpatialHash
         }
         for (int b = 0; b < buckets; b++)
         {
-            int count = _bucketStart[b + 1] - _bucketStart[b];
-            if (count > SortedBucketSize)
-                _entryKey.AsSpan(_bucketStart[b], count).Sort(_sorted.AsSpan(_bucketStart[b], count));
+            bool pairs = LayersTouch(_bucketLayers[b]);
+            _bucketPairs[b] = pairs;
+            _bucketUnsorted[b] = false;
+            if (_bucketStart[b + 1] - _bucketStart[b] <= SortedBucketSize)
+                continue;
+            if (pairs)
+                SortBucket(b);
+            else
+                _bucketUnsorted[b] = true;
         }
+    }
+
+    /// <summary>Sorts a full bucket that the build left unsorted, as a ray walking it needs the order a search would have seen.</summary>
+    public void EnsureSorted(int bucket)
+    {
+        if (!_bucketUnsorted[bucket])
+            return;
+        _bucketUnsorted[bucket] = false;
+        SortBucket(bucket);
+    }
+
+    private void SortBucket(int b)
+    {
+        int start = _bucketStart[b], count = _bucketStart[b + 1] - start;
+        _entryKey.AsSpan(start, count).Sort(_sorted.AsSpan(start, count));
+    }
+
+    private bool LayersTouch(uint layers)
+    {
+        for (uint rest = layers; rest != 0; rest &= rest - 1)
+            if ((_layerContacts[BitOperations.TrailingZeroCount(rest)] & layers) != 0)
+                return true;
+        return false;
     }
 
     // Orders by layer, then by x (the float's bits turned so that they sort as unsigned integers).
