@@ -28,11 +28,8 @@ internal sealed class PairSearch
     {
         var bucketStart = _hash.BucketStart;
         var sorted = _hash.Entries;
-        int buckets = _hash.Buckets;
-        for (int b = 0; b < buckets; b++)
+        foreach (int b in _hash.PairBuckets)
         {
-            if (!_hash.MayPair(b))
-                continue;
             int start = bucketStart[b], end = bucketStart[b + 1];
             if (end - start > SpatialHash.SortedBucketSize)
             {
@@ -118,10 +115,11 @@ internal sealed class PairSearch
             || ha.Max.Y < hb.Min.Y || hb.Max.Y < ha.Min.Y
             || ha.Max.Z < hb.Min.Z || hb.Max.Z < ha.Min.Z)
             return;
+        // Colliders on one object share its layer: only a pair on one layer needs the objects compared.
         var objects = _capture.Objects;
         if (((ha.Traits | hb.Traits) & ShapeBounds.TriggerBit) == 0
             || (_layerContacts[ha.Layer] & (1u << hb.Layer)) == 0
-            || objects[a] == objects[b])
+            || (ha.Layer == hb.Layer && objects[a] == objects[b]))
             return;
         var shapes = _capture.Shapes;
         if (!ShapeTests.Overlaps(shapes[a], shapes[b]))

@@ -76,6 +76,7 @@ internal sealed class RayCaster
     {
         if (!ClipToBounds(origin, direction, best.Distance, out float tStart, out float tEnd))
             return;
+        _hash.EnsureFilled();
         float size = _hash.CellSize;
         float inverse = 1f / size;
         var p = origin + direction * tStart;

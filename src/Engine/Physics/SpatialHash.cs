@@ -28,10 +28,14 @@ internal sealed class SpatialHash
     private int[] _bucketStart = new int[65];
     private int[] _cursor = new int[64];
     // By bucket: the layers of its entries, and whether two of them may touch. A crowd on one layer
-    // that ignores itself fills most buckets; those are neither sorted nor searched unless a ray asks.
+    // that ignores itself fills most buckets; those are neither filled, sorted nor searched unless a ray asks.
     private uint[] _bucketLayers = new uint[64];
     private bool[] _bucketPairs = new bool[64];
     private bool[] _bucketUnsorted = new bool[64];
+    // The buckets that may pair, in order, and whether the others' entries are written yet.
+    private int[] _pairBuckets = new int[64];
+    private int _pairBucketCount;
+    private bool _othersFilled;
     private CellEntry[] _sorted = new CellEntry[128];
     // Layer and low x of each entry's collider as one sortable key, beside _sorted.
     private long[] _entryKey = new long[128];
@@ -51,8 +55,8 @@ internal sealed class SpatialHash
 
     public int[] BucketStart => _bucketStart;
 
-    /// <summary>Whether two entries of the bucket are on layers that touch: the pair search skips the others.</summary>
-    public bool MayPair(int bucket) => _bucketPairs[bucket];
+    /// <summary>The buckets with two entries on layers that touch, in order: the only ones the pair search needs.</summary>
+    public ReadOnlySpan<int> PairBuckets => _pairBuckets.AsSpan(0, _pairBucketCount);
 
     public CellEntry[] Entries => _sorted;
 
@@ -119,6 +123,7 @@ internal sealed class SpatialHash
             _bucketLayers = new uint[buckets];
             _bucketPairs = new bool[buckets];
             _bucketUnsorted = new bool[buckets];
+            _pairBuckets = new int[buckets];
         }
         if (_sorted.Length < entries)
         {
@@ -146,11 +151,35 @@ internal sealed class SpatialHash
                         _bucketLayers[b] |= layer;
                     }
         }
+        _pairBucketCount = 0;
+        bool othersEmpty = true;
         for (int b = 0; b < buckets; b++)
         {
-            _bucketStart[b + 1] += _bucketStart[b];
-            _cursor[b] = _bucketStart[b];
+            int start = _bucketStart[b];
+            int count = _bucketStart[b + 1];
+            _bucketStart[b + 1] = start + count;
+            _cursor[b] = start;
+            bool pairs = count > 1 && LayersTouch(_bucketLayers[b]);
+            _bucketPairs[b] = pairs;
+            _bucketUnsorted[b] = !pairs && count > SortedBucketSize;
+            if (pairs)
+                _pairBuckets[_pairBucketCount++] = b;
+            else if (count > 0)
+                othersEmpty = false;
         }
+        Scatter(pairBuckets: true);
+        _othersFilled = othersEmpty;
+        foreach (int b in PairBuckets)
+            if (_bucketStart[b + 1] - _bucketStart[b] > SortedBucketSize)
+                SortBucket(b);
+    }
+
+    /// <summary>Writes the entries of the buckets that may pair, or of the others, in collider order.</summary>
+    private void Scatter(bool pairBuckets)
+    {
+        var slots = _capture.LiveSlots;
+        int live = _capture.LiveCount;
+        var bounds = _capture.Bounds;
         for (int n = 0; n < live; n++)
         {
             int k = slots[n];
@@ -162,24 +191,24 @@ internal sealed class SpatialHash
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
                     {
-                        int at = _cursor[Bucket(x, y, z)]++;
+                        int b = Bucket(x, y, z);
+                        if (_bucketPairs[b] != pairBuckets)
+                            continue;
+                        int at = _cursor[b]++;
                         _sorted[at] = new CellEntry(PackCell(x, y, z), k,
                             (x == r.X0 ? 1 : 0) | (y == r.Y0 ? 2 : 0) | (z == r.Z0 ? 4 : 0));
                         _entryKey[at] = key;
                     }
         }
-        for (int b = 0; b < buckets; b++)
-        {
-            bool pairs = LayersTouch(_bucketLayers[b]);
-            _bucketPairs[b] = pairs;
-            _bucketUnsorted[b] = false;
-            if (_bucketStart[b + 1] - _bucketStart[b] <= SortedBucketSize)
-                continue;
-            if (pairs)
-                SortBucket(b);
-            else
-                _bucketUnsorted[b] = true;
-        }
+    }
+
+    /// <summary>Writes the entries the build left out, once, before a ray walks the buckets.</summary>
+    public void EnsureFilled()
+    {
+        if (_othersFilled)
+            return;
+        _othersFilled = true;
+        Scatter(pairBuckets: false);
     }
 
     /// <summary>Sorts a full bucket that the build left unsorted, as a ray walking it needs the order a search would have seen.</summary>
