@@ -1,3 +1,4 @@
+using Wavewarden.Engine.Core;
 
 namespace Wavewarden.Engine.Physics;
 
@@ -7,43 +8,66 @@ namespace Wavewarden.Engine.Physics;
 /// </summary>
 internal sealed class ContactDiff
 {
-    private ContactSet _current = new();
-    private ContactSet _previous = new();
+    private readonly ContactSet _set = new();
+    // The keys each step found, in order, and which of the last step's were found again.
+    private long[] _keys = new long[32];
+    private long[] _lastKeys = new long[32];
+    private bool[] _foundAgain = new bool[32];
+    private int _count, _lastCount;
     private ContactPair[] _enters = new ContactPair[32];
     private ContactPair[] _leaves = new ContactPair[32];
     private int _enterCount, _leaveCount;
 
     /// <summary>Pairs in contact after the last step.</summary>
-    public int Count => _current.Count;
+    public int Count => _count;
 
     public ReadOnlySpan<ContactPair> Enters => _enters.AsSpan(0, _enterCount);
 
     public ReadOnlySpan<ContactPair> Leaves => _leaves.AsSpan(0, _leaveCount);
 
-    public bool Contains(long key) => _current.Contains(key);
+    public bool Contains(long key) => _set.Contains(key);
 
     /// <summary>Starts a step: the contacts so far become the last step's.</summary>
     public void Begin()
     {
-        (_previous, _current) = (_current, _previous);
-        _current.Clear();
+        (_lastKeys, _keys) = (_keys, _lastKeys);
+        _lastCount = _count;
+        _count = 0;
+        if (_foundAgain.Length < _lastCount)
+            _foundAgain = new bool[_lastKeys.Length];
+        Array.Clear(_foundAgain, 0, _lastCount);
+        _set.NextStep();
         _enterCount = 0;
         _leaveCount = 0;
     }
 
-    /// <summary>A pair found overlapping in this step, <paramref name="first"/> the one made first.</summary>
-    public void Touch(long key, Collider first, Collider second)
+    /// <summary>A pair found overlapping in this step, <paramref name="first"/> the slot of the one made first.</summary>
+    public void Touch(long key, SlotList<Collider> members, int first, int second)
     {
-        if (_current.Add(key, first, second) && !_previous.Contains(key))
-            Append(ref _enters, ref _enterCount, new ContactPair(first, second));
+        ref var entry = ref _set.FindOrAdd(key);
+        int step = _set.Step;
+        if (entry.Stamp == step)
+            return;
+        if (entry.Stamp == 0)
+        {
+            entry.Pair = new ContactPair(members[first]!, members[second]!);
+            Append(ref _enters, ref _enterCount, entry.Pair);
+        }
+        else
+            _foundAgain[entry.Index] = true;
+        entry.Stamp = step;
+        entry.Index = _count;
+        if (_count == _keys.Length)
+            Array.Resize(ref _keys, _count * 2);
+        _keys[_count++] = key;
     }
 
     /// <summary>Ends a step: the last step's pairs not found again are listed as leaves.</summary>
     public void End()
     {
-        for (int n = 0; n < _previous.Count; n++)
-            if (!_current.Contains(_previous.KeyAt(n)))
-                Append(ref _leaves, ref _leaveCount, _previous.PairAt(n));
+        for (int n = 0; n < _lastCount; n++)
+            if (!_foundAgain[n])
+                Append(ref _leaves, ref _leaveCount, _set.Remove(_lastKeys[n]));
     }
 
     /// <summary>Forgets the listed enters and leaves once delivered, so no collider is held by them.</summary>
