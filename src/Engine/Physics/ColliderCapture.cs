@@ -129,8 +129,11 @@ internal sealed class ColliderCapture
 
             var obj = collider.SceneObject;
             _shapes[slot] = shape;
-            _bounds[slot] = new ShapeBounds(shape.Min, shape.Max, (collider.IsTrigger ? ShapeBounds.TriggerBit : 0) | (obj.Layer & 31), collider.Id);
-            _objects[slot] = obj;
+            int traits = (collider.IsTrigger ? ShapeBounds.TriggerBit : 0) | (shape.IsBox || shape.Swept ? 0 : ShapeBounds.RestingSphereBit) | (obj.Layer & 31);
+            _bounds[slot] = new ShapeBounds(shape.Min, shape.Max, traits, collider.Id, shape.Center, shape.Radius);
+            // Most keep their object: skipping the store skips the collector's bookkeeping for it.
+            if (_objects[slot] != obj)
+                _objects[slot] = obj;
             _captured[slot] = true;
             _liveSlots[_liveCount++] = slot;
         }

@@ -59,20 +59,25 @@ internal sealed class PairSearch
             for (int n = 0; n < live; n++)
             {
                 int k = slots[n];
-                if (k != a && !(_hash.IsOversized(k) && k < a))
+                if (k != a && !(_hash.IsOversized(k) && k < a) && BoundsMeet(bounds[a], bounds[k]))
                     TestPair(a, k, bounds[a], bounds[k]);
             }
         }
     }
 
     // A pair sharing several cells is tested only in the first of them: the cell where, on every
-    // axis, one of the two begins.
+    // axis, one of the two begins. Without branches: in a crowd these fail about as often as they
+    // pass, in no order a predictor could learn.
     private void TestEntries(in CellEntry e, in CellEntry f, in ShapeBounds he, in ShapeBounds hf)
     {
-        if (e.Cell != f.Cell || e.Slot == f.Slot || (e.MinAxes | f.MinAxes) != 7)
-            return;
-        TestPair(e.Slot, f.Slot, he, hf);
+        if ((e.Cell == f.Cell) & (e.Slot != f.Slot) & ((e.MinAxes | f.MinAxes) == 7) & BoundsMeet(he, hf))
+            TestPair(e.Slot, f.Slot, he, hf);
     }
+
+    private static bool BoundsMeet(in ShapeBounds a, in ShapeBounds b) =>
+        !(a.Max.X < b.Min.X) & !(b.Max.X < a.Min.X)
+        & !(a.Max.Y < b.Min.Y) & !(b.Max.Y < a.Min.Y)
+        & !(a.Max.Z < b.Min.Z) & !(b.Max.Z < a.Min.Z);
 
     // Reads layers and low x from the keys beside the entries, in order, rather than from each collider's bounds.
     private void SearchSortedBucket(CellEntry[] sorted, int start, int end)
@@ -115,20 +120,19 @@ internal sealed class PairSearch
         }
     }
 
+    /// <summary>A pair whose bounds meet.</summary>
     private void TestPair(int a, int b, in ShapeBounds ha, in ShapeBounds hb)
     {
-        if (ha.Max.X < hb.Min.X || hb.Max.X < ha.Min.X
-            || ha.Max.Y < hb.Min.Y || hb.Max.Y < ha.Min.Y
-            || ha.Max.Z < hb.Min.Z || hb.Max.Z < ha.Min.Z)
-            return;
         // Colliders on one object share its layer: only a pair on one layer needs the objects compared.
         var objects = _capture.Objects;
         if (((ha.Traits | hb.Traits) & ShapeBounds.TriggerBit) == 0
             || (_layerContacts[ha.Layer] & (1u << hb.Layer)) == 0
             || (ha.Layer == hb.Layer && objects[a] == objects[b]))
             return;
-        var shapes = _capture.Shapes;
-        if (!ShapeTests.Overlaps(shapes[a], shapes[b]))
+        bool overlaps = (ha.Traits & hb.Traits & ShapeBounds.RestingSphereBit) != 0
+            ? ShapeTests.SpheresOverlap(ha.Center, ha.Radius, hb.Center, hb.Radius)
+            : ShapeTests.Overlaps(_capture.Shapes[a], _capture.Shapes[b]);
+        if (!overlaps)
             return;
         long key = ha.Id < hb.Id ? ((long)ha.Id << 32) | hb.Id : ((long)hb.Id << 32) | ha.Id;
         if (ha.Id > hb.Id)

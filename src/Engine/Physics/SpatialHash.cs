@@ -83,7 +83,6 @@ internal sealed class SpatialHash
         }
         var slots = _capture.LiveSlots;
         int live = _capture.LiveCount;
-        var shapes = _capture.Shapes;
         var bounds = _capture.Bounds;
         float inverse = 1f / cellSize;
         _oversizedCount = 0;
@@ -93,7 +92,7 @@ internal sealed class SpatialHash
         for (int n = 0; n < live; n++)
         {
             int k = slots[n];
-            ref readonly var shape = ref shapes[k];
+            ref readonly var shape = ref bounds[k];
             boundsMin = Vector3.Min(boundsMin, shape.Min);
             boundsMax = Vector3.Max(boundsMax, shape.Max);
             var range = new CellRange(Cell(shape.Min.X, inverse), Cell(shape.Min.Y, inverse), Cell(shape.Min.Z, inverse),
