@@ -4,11 +4,17 @@ namespace Wavewarden.Engine.Physics;
 
 /// <summary>
 /// This step's contacts against the last step's: pairs new to this step are listed as enters in the
-/// order they were found, pairs gone since as leaves in the order the last step found them.
+/// order they were found, pairs gone since as leaves in the order the last step found them. The
+/// search's pairs are held until its end and then looked up in order, each table probe started a
+/// few pairs ahead, as the probes land all over a table larger than the caches.
 /// </summary>
 internal sealed class ContactDiff
 {
+    private const int Ahead = 8;
+
     private readonly ContactSet _set = new();
+    private Found[] _found = new Found[64];
+    private int _foundCount;
     // The keys each step found, in order, and which of the last step's were found again.
     private long[] _keys = new long[32];
     private long[] _lastKeys = new long[32];
@@ -42,7 +48,14 @@ internal sealed class ContactDiff
     }
 
     /// <summary>A pair found overlapping in this step, <paramref name="first"/> the slot of the one made first.</summary>
-    public void Touch(long key, SlotList<Collider> members, int first, int second)
+    public void Touch(long key, int first, int second)
+    {
+        if (_foundCount == _found.Length)
+            Array.Resize(ref _found, _foundCount * 2);
+        _found[_foundCount++] = new Found(key, first, second);
+    }
+
+    private void Apply(long key, SlotList<Collider> members, int first, int second)
     {
         ref var entry = ref _set.FindOrAdd(key);
         int step = _set.Step;
@@ -62,9 +75,17 @@ internal sealed class ContactDiff
         _keys[_count++] = key;
     }
 
-    /// <summary>Ends a step: the last step's pairs not found again are listed as leaves.</summary>
-    public void End()
+    /// <summary>Ends a step: the pairs found are listed as enters where new, the last step's pairs not found again as leaves.</summary>
+    public void End(SlotList<Collider> members)
     {
+        var found = _found;
+        for (int n = 0; n < _foundCount; n++)
+        {
+            if (n + Ahead < _foundCount)
+                _set.PrefetchHome(found[n + Ahead].Key);
+            Apply(found[n].Key, members, found[n].First, found[n].Second);
+        }
+        _foundCount = 0;
         for (int n = 0; n < _lastCount; n++)
             if (!_foundAgain[n])
                 Append(ref _leaves, ref _leaveCount, _set.Remove(_lastKeys[n]));
@@ -78,6 +99,8 @@ internal sealed class ContactDiff
         _leaveCount = 0;
         _enterCount = 0;
     }
+
+    private readonly record struct Found(long Key, int First, int Second);
 
     private static void Append(ref ContactPair[] list, ref int count, ContactPair pair)
     {

@@ -1,3 +1,4 @@
+using Wavewarden.Engine.Core;
 
 namespace Wavewarden.Engine.Physics;
 
@@ -33,6 +34,9 @@ internal sealed class ContactSet
         }
         _step++;
     }
+
+    /// <summary>Starts loading the place where a probe for <paramref name="key"/> begins.</summary>
+    public void PrefetchHome(long key) => Prefetch.Element(_table, Home(key, _table.Length - 1));
 
     public bool Contains(long key)
     {

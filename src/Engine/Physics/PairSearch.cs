@@ -131,12 +131,12 @@ internal sealed class PairSearch
             return;
         bool overlaps = (ha.Traits & hb.Traits & ShapeBounds.RestingSphereBit) != 0
             ? ShapeTests.SpheresOverlap(ha.Center, ha.Radius, hb.Center, hb.Radius)
-            : ShapeTests.Overlaps(_capture.Shapes[a], _capture.Shapes[b]);
+            : ShapeTests.Overlaps(_capture.ShapeOf(a), _capture.ShapeOf(b));
         if (!overlaps)
             return;
         long key = ha.Id < hb.Id ? ((long)ha.Id << 32) | hb.Id : ((long)hb.Id << 32) | ha.Id;
         if (ha.Id > hb.Id)
             (a, b) = (b, a);
-        _diff.Touch(key, _capture.Members, a, b);
+        _diff.Touch(key, a, b);
     }
 }

@@ -121,7 +121,7 @@ public sealed class Physics : IFrameSystem
         _hash.Build(cellSize);
         _diff.Begin();
         _pairs.Run();
-        _diff.End();
+        _diff.End(_capture.Members);
         _delivery.Deliver(_diff);
     }
 

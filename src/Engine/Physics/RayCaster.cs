@@ -67,7 +67,7 @@ internal sealed class RayCaster
         var collider = _capture.Members[slot];
         if (collider is null || !collider.IsLive || !OnMask(collider, layerMask))
             return;
-        if (ShapeTests.Raycast(_capture.Shapes[slot], origin, direction, best.Distance, out float t, out var normal))
+        if (ShapeTests.Raycast(_capture.ShapeOf(slot), origin, direction, best.Distance, out float t, out var normal))
             best = new Nearest(collider, t, normal);
     }
 
