@@ -150,20 +150,32 @@ internal sealed class SpatialHash
                         _bucketLayers[b] |= layer;
                     }
         }
+        // Sums the counts. Most buckets are empty: the walk jumps from one with entries (a layer bit
+        // set) to the next and fills the starts of those between at once.
         _pairBucketCount = 0;
         bool othersEmpty = true;
-        for (int b = 0; b < buckets; b++)
+        Array.Clear(_bucketPairs, 0, buckets);
+        Array.Clear(_bucketUnsorted, 0, buckets);
+        var layers = _bucketLayers.AsSpan(0, buckets);
+        int running = 0;
+        for (int b = 0; ; b++)
         {
-            int start = _bucketStart[b];
+            int offset = layers[b..].IndexOfAnyExcept(0u);
+            int next = offset < 0 ? buckets : b + offset;
+            _bucketStart.AsSpan(b + 1, next - b).Fill(running);
+            if (next == buckets)
+                break;
+            b = next;
             int count = _bucketStart[b + 1];
-            _bucketStart[b + 1] = start + count;
-            _cursor[b] = start;
-            bool pairs = count > 1 && LayersTouch(_bucketLayers[b]);
+            _cursor[b] = running;
+            running += count;
+            _bucketStart[b + 1] = running;
+            bool pairs = count > 1 && LayersTouch(layers[b]);
             _bucketPairs[b] = pairs;
             _bucketUnsorted[b] = !pairs && count > SortedBucketSize;
             if (pairs)
                 _pairBuckets[_pairBucketCount++] = b;
-            else if (count > 0)
+            else
                 othersEmpty = false;
         }
         Scatter(pairBuckets: true);
