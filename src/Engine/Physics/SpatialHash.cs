@@ -5,7 +5,8 @@ namespace Wavewarden.Engine.Physics;
 /// <summary>
 /// The broad phase: a uniform grid of cells hashed into buckets, rebuilt from each step's capture by
 /// a counting sort without allocating once its arrays have grown. Colliders spanning too many cells
-/// are kept aside as oversized and tested against everything.
+/// are kept aside as oversized and tested against everything. Only the buckets that may give a pair
+/// are written at once; the rest wait for a ray.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -92,11 +93,11 @@ internal sealed class SpatialHash
         for (int n = 0; n < live; n++)
         {
             int k = slots[n];
-            ref readonly var shape = ref bounds[k];
-            boundsMin = Vector3.Min(boundsMin, shape.Min);
-            boundsMax = Vector3.Max(boundsMax, shape.Max);
-            var range = new CellRange(Cell(shape.Min.X, inverse), Cell(shape.Min.Y, inverse), Cell(shape.Min.Z, inverse),
-                Cell(shape.Max.X, inverse), Cell(shape.Max.Y, inverse), Cell(shape.Max.Z, inverse));
+            ref readonly var box = ref bounds[k];
+            boundsMin = Vector3.Min(boundsMin, box.Min);
+            boundsMax = Vector3.Max(boundsMax, box.Max);
+            var range = new CellRange(Cell(box.Min.X, inverse), Cell(box.Min.Y, inverse), Cell(box.Min.Z, inverse),
+                Cell(box.Max.X, inverse), Cell(box.Max.Y, inverse), Cell(box.Max.Z, inverse));
             _ranges[k] = range;
             long cells = range.CellCount(MaxCellsPerCollider);
             _oversized[k] = cells > MaxCellsPerCollider && cells > live / 2;
