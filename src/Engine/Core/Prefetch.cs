@@ -40,6 +40,14 @@ internal static unsafe class Prefetch
         }
     }
 
+    /// <summary>The cache line of <paramref name="array"/>[<paramref name="index"/>], for probes into a large table made a few steps ahead.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Element<T>(T[] array, int index) where T : struct
+    {
+        if (Sse.IsSupported && (uint)index < (uint)array.Length)
+            Sse.Prefetch0(Unsafe.AsPointer(ref array[index]));
+    }
+
     /// <summary>The first entries of <paramref name="list"/>'s storage (the list itself must be loaded already).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Items<T>(List<T>? list)

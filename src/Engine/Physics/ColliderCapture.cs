@@ -44,7 +44,15 @@ internal sealed class ColliderCapture
 
     public int[] LiveSlots => _liveSlots;
 
-    public ColliderShape[] Shapes => _shapes;
+    /// <summary>
+    /// The shape captured in <paramref name="slot"/>. A sphere that was not swept is kept in its bounds
+    /// alone (most colliders are): its shape is made again from them, field for field as captured.
+    /// </summary>
+    public ColliderShape ShapeOf(int slot)
+    {
+        ref readonly var b = ref _bounds[slot];
+        return (b.Traits & ShapeBounds.RestingSphereBit) != 0 ? ColliderShape.Sphere(b.Center, b.Radius) : _shapes[slot];
+    }
 
     public ShapeBounds[] Bounds => _bounds;
 
@@ -103,13 +111,37 @@ internal sealed class ColliderCapture
                 Skip(slot);
                 continue;
             }
-            var shape = collider.ComputeShape();
-            if (!shape.IsFinite)
+            // A sphere is read as centre and radius; its full shape is made only when it is swept.
+            ColliderShape shape = default;
+            Vector3 center, min, max;
+            float radius;
+            var sphere = collider as SphereCollider;
+            if (sphere is not null)
             {
-                Skip(slot);
-                continue;
+                center = sphere.WorldCenter;
+                radius = sphere.WorldRadius;
+                if (!(float.IsFinite(center.X) && float.IsFinite(center.Y) && float.IsFinite(center.Z) && float.IsFinite(radius)))
+                {
+                    Skip(slot);
+                    continue;
+                }
+                min = center - new Vector3(radius);
+                max = center + new Vector3(radius);
             }
-            var size = shape.Max - shape.Min;
+            else
+            {
+                shape = collider.ComputeShape();
+                if (!shape.IsFinite)
+                {
+                    Skip(slot);
+                    continue;
+                }
+                center = shape.Center;
+                radius = shape.Radius;
+                min = shape.Min;
+                max = shape.Max;
+            }
+            var size = max - min;
             float extent = Math.Max(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 1e-4f);
             if (BitConverter.SingleToInt32Bits(extent) != BitConverter.SingleToInt32Bits(_extent[slot]))
             {
@@ -117,20 +149,33 @@ internal sealed class ColliderCapture
                 _logExtent[slot] = Math.Log(extent);
             }
             _logSizeSum += _logExtent[slot];
+            bool swept = false;
             if (_wasLive[slot])
             {
                 var last = _lastCenter[slot];
-                float moved = Vector3.DistanceSquared(shape.Center, last);
-                if (moved > 0f && (collider.Continuous || moved > shape.Radius * shape.Radius))
+                float moved = Vector3.DistanceSquared(center, last);
+                if (moved > 0f && (collider.Continuous || moved > radius * radius))
+                {
+                    if (sphere is not null)
+                        shape = ColliderShape.Sphere(center, radius);
                     shape.SweepFrom(last);
+                    swept = true;
+                    min = shape.Min;
+                    max = shape.Max;
+                }
             }
-            _lastCenter[slot] = shape.Center;
+            _lastCenter[slot] = center;
             _wasLive[slot] = true;
 
             var obj = collider.SceneObject;
-            _shapes[slot] = shape;
-            _bounds[slot] = new ShapeBounds(shape.Min, shape.Max, (collider.IsTrigger ? ShapeBounds.TriggerBit : 0) | (obj.Layer & 31), collider.Id);
-            _objects[slot] = obj;
+            bool resting = sphere is not null && !swept;
+            if (!resting)
+                _shapes[slot] = shape;
+            int traits = (collider.IsTrigger ? ShapeBounds.TriggerBit : 0) | (resting ? ShapeBounds.RestingSphereBit : 0) | (obj.Layer & 31);
+            _bounds[slot] = new ShapeBounds(min, max, traits, collider.Id, center, radius);
+            // Most keep their object: skipping the store skips the collector's bookkeeping for it.
+            if (_objects[slot] != obj)
+                _objects[slot] = obj;
             _captured[slot] = true;
             _liveSlots[_liveCount++] = slot;
         }

@@ -8,18 +8,19 @@ namespace Wavewarden.Engine.Physics;
 /// </summary>
 internal struct ColliderShape
 {
+    // What a sphere's tests read comes first, within one cache line.
     public bool IsBox;
+    public bool Swept;
     public Vector3 Center;
 
     /// <summary>The sphere's radius; for a box the radius of the largest sphere inside it.</summary>
     public float Radius;
 
-    public Vector3 AxisX, AxisY, AxisZ;
-    public Vector3 Half;
-
     /// <summary>Where the centre was at the last step; equal to <see cref="Center"/> unless swept.</summary>
     public Vector3 Start;
-    public bool Swept;
+
+    public Vector3 AxisX, AxisY, AxisZ;
+    public Vector3 Half;
 
     /// <summary>World bounds of the shape, including its path when swept.</summary>
     public Vector3 Min, Max;

@@ -1,93 +1,122 @@
+using Wavewarden.Engine.Core;
 
 namespace Wavewarden.Engine.Physics;
 
 /// <summary>
-/// The pairs of colliders in contact during one step, keyed by their two ids. An open-addressed
-/// table whose slots count as empty unless stamped with the current generation, so clearing is
-/// free; its arrays only grow.
+/// The pairs of colliders in contact, keyed by their two ids, kept from one step to the next: each
+/// entry holds the step that last found it and its place in that step's list, so a pair found again
+/// costs one probe and pairs gone since are removed one by one. An open-addressed table; its arrays
+/// only grow.
 /// </summary>
 internal sealed class ContactSet
 {
-    // Key and stamp side by side, so a probe reads one place.
+    // A stamp of 0 marks an empty place.
     private Entry[] _table = new Entry[64];
-    private int _stamp = 1;
-    private long[] _denseKeys = new long[32];
-    // Pairs as values: storing them checks no array types, as storing colliders in a collider array would.
-    private ContactPair[] _pairs = new ContactPair[32];
     private int _count;
+    private int _step = 1;
 
-    public int Count => _count;
-
-    public long KeyAt(int index) => _denseKeys[index];
-
-    public ContactPair PairAt(int index) => _pairs[index];
+    /// <summary>The current step's stamp; pairs of the last step carry the one before.</summary>
+    public int Step => _step;
 
     /// <summary>The key of a pair, the same whichever way round it is given.</summary>
     public static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | b.Id : ((long)b.Id << 32) | a.Id;
 
-    public void Clear()
+    /// <summary>Starts a step; every pair held is then the last step's.</summary>
+    public void NextStep()
     {
-        // Drop the references so destroyed colliders are not held.
-        Array.Clear(_pairs, 0, _count);
-        _count = 0;
-        if (++_stamp == int.MaxValue)
+        if (_step == int.MaxValue)
         {
-            Array.Clear(_table);
-            _stamp = 1;
+            for (int i = 0; i < _table.Length; i++)
+                if (_table[i].Stamp != 0)
+                    _table[i].Stamp = 1;
+            _step = 1;
         }
+        _step++;
     }
+
+    /// <summary>Starts loading the place where a probe for <paramref name="key"/> begins.</summary>
+    public void PrefetchHome(long key) => Prefetch.Element(_table, Home(key, _table.Length - 1));
 
     public bool Contains(long key)
     {
-        var table = _table;
-        int mask = table.Length - 1;
-        for (int i = Slot(key, mask); table[i].Stamp == _stamp; i = (i + 1) & mask)
-            if (table[i].Key == key)
-                return true;
-        return false;
+        int i = Find(key);
+        return i >= 0 && _table[i].Stamp == _step;
     }
 
-    /// <summary>Adds the pair; false if it was there already.</summary>
-    public bool Add(long key, Collider first, Collider second)
+    /// <summary>The entry of the pair, made (with a stamp of 0) when it was not there.</summary>
+    public ref Entry FindOrAdd(long key)
     {
         if ((_count + 1) * 2 > _table.Length)
             Grow();
         var table = _table;
         int mask = table.Length - 1;
-        int i = Slot(key, mask);
-        for (; table[i].Stamp == _stamp; i = (i + 1) & mask)
+        int i = Home(key, mask);
+        for (; table[i].Stamp != 0; i = (i + 1) & mask)
             if (table[i].Key == key)
-                return false;
-        table[i] = new Entry(key, _stamp);
-        if (_count == _denseKeys.Length)
-        {
-            Array.Resize(ref _denseKeys, _count * 2);
-            Array.Resize(ref _pairs, _count * 2);
-        }
-        _denseKeys[_count] = key;
-        _pairs[_count] = new ContactPair(first, second);
+                return ref table[i];
         _count++;
-        return true;
+        table[i].Key = key;
+        return ref table[i];
     }
 
-    private static int Slot(long key, int mask) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> 32) & mask;
+    /// <summary>Removes the pair and gives it back.</summary>
+    public ContactPair Remove(long key)
+    {
+        var table = _table;
+        int mask = table.Length - 1;
+        int i = Find(key);
+        var pair = table[i].Pair;
+        table[i] = default;
+        _count--;
+        // Moves later entries of the run back over the gap, so every probe still reaches its entry.
+        for (int j = (i + 1) & mask; table[j].Stamp != 0; j = (j + 1) & mask)
+        {
+            int home = Home(table[j].Key, mask);
+            bool stays = i <= j ? i < home && home <= j : i < home || home <= j;
+            if (stays)
+                continue;
+            table[i] = table[j];
+            table[j] = default;
+            i = j;
+        }
+        return pair;
+    }
+
+    private int Find(long key)
+    {
+        var table = _table;
+        int mask = table.Length - 1;
+        for (int i = Home(key, mask); table[i].Stamp != 0; i = (i + 1) & mask)
+            if (table[i].Key == key)
+                return i;
+        return -1;
+    }
+
+    private static int Home(long key, int mask) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> 32) & mask;
 
     private void Grow()
     {
-        int size = _table.Length * 2;
-        _table = new Entry[size];
-        _stamp = 1;
-        int mask = size - 1;
-        for (int n = 0; n < _count; n++)
+        var old = _table;
+        _table = new Entry[old.Length * 2];
+        int mask = _table.Length - 1;
+        foreach (var entry in old)
         {
-            long key = _denseKeys[n];
-            int i = Slot(key, mask);
-            while (_table[i].Stamp == _stamp)
+            if (entry.Stamp == 0)
+                continue;
+            int i = Home(entry.Key, mask);
+            while (_table[i].Stamp != 0)
                 i = (i + 1) & mask;
-            _table[i] = new Entry(key, _stamp);
+            _table[i] = entry;
         }
     }
 
-    private readonly record struct Entry(long Key, int Stamp);
+    /// <summary>A pair in contact: the step that last found it and its place in that step's list.</summary>
+    public struct Entry
+    {
+        public long Key;
+        public int Stamp;
+        public int Index;
+        public ContactPair Pair;
+    }
 }

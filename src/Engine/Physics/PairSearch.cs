@@ -15,6 +15,8 @@ internal sealed class PairSearch
     // The runs of one layer in the sorted bucket being searched.
     private readonly int[] _runStart = new int[33];
     private readonly int[] _runLayer = new int[32];
+    // The bounds of the bucket's entries, in its order: the tests read them in a row, not by slot.
+    private ShapeBounds[] _local = new ShapeBounds[64];
 
     public PairSearch(ColliderCapture capture, SpatialHash hash, ContactDiff diff, uint[] layerContacts)
     {
@@ -28,10 +30,15 @@ internal sealed class PairSearch
     {
         var bucketStart = _hash.BucketStart;
         var sorted = _hash.Entries;
-        int buckets = _hash.Buckets;
-        for (int b = 0; b < buckets; b++)
+        var bounds = _capture.Bounds;
+        foreach (int b in _hash.PairBuckets)
         {
             int start = bucketStart[b], end = bucketStart[b + 1];
+            if (_local.Length < end - start)
+                _local = new ShapeBounds[Math.Max(end - start, _local.Length * 2)];
+            var local = _local;
+            for (int i = start; i < end; i++)
+                local[i - start] = bounds[sorted[i].Slot];
             if (end - start > SpatialHash.SortedBucketSize)
             {
                 SearchSortedBucket(sorted, start, end);
@@ -41,7 +48,7 @@ internal sealed class PairSearch
             {
                 var e = sorted[i];
                 for (int j = i + 1; j < end; j++)
-                    TestEntries(e, sorted[j]);
+                    TestEntries(e, sorted[j], local[i - start], local[j - start]);
             }
         }
 
@@ -52,25 +59,30 @@ internal sealed class PairSearch
             for (int n = 0; n < live; n++)
             {
                 int k = slots[n];
-                if (k != a && !(_hash.IsOversized(k) && k < a))
-                    TestPair(a, k);
+                if (k != a && !(_hash.IsOversized(k) && k < a) && BoundsMeet(bounds[a], bounds[k]))
+                    TestPair(a, k, bounds[a], bounds[k]);
             }
         }
     }
 
     // A pair sharing several cells is tested only in the first of them: the cell where, on every
-    // axis, one of the two begins.
-    private void TestEntries(in CellEntry e, in CellEntry f)
+    // axis, one of the two begins. Without branches: in a crowd these fail about as often as they
+    // pass, in no order a predictor could learn.
+    private void TestEntries(in CellEntry e, in CellEntry f, in ShapeBounds he, in ShapeBounds hf)
     {
-        if (e.Cell != f.Cell || e.Slot == f.Slot || (e.MinAxes | f.MinAxes) != 7)
-            return;
-        TestPair(e.Slot, f.Slot);
+        if ((e.Cell == f.Cell) & (e.Slot != f.Slot) & ((e.MinAxes | f.MinAxes) == 7) & BoundsMeet(he, hf))
+            TestPair(e.Slot, f.Slot, he, hf);
     }
+
+    private static bool BoundsMeet(in ShapeBounds a, in ShapeBounds b) =>
+        !(a.Max.X < b.Min.X) & !(b.Max.X < a.Min.X)
+        & !(a.Max.Y < b.Min.Y) & !(b.Max.Y < a.Min.Y)
+        & !(a.Max.Z < b.Min.Z) & !(b.Max.Z < a.Min.Z);
 
     // Reads layers and low x from the keys beside the entries, in order, rather than from each collider's bounds.
     private void SearchSortedBucket(CellEntry[] sorted, int start, int end)
     {
-        var bounds = _capture.Bounds;
+        var local = _local;
         var keys = _hash.EntryKeys;
         int runs = 0;
         for (int i = start; i < end; i++)
@@ -89,7 +101,8 @@ internal sealed class PairSearch
             for (int i = _runStart[r]; i < _runStart[r + 1]; i++)
             {
                 var e = sorted[i];
-                float maxX = bounds[e.Slot].Max.X;
+                ref readonly var he = ref local[i - start];
+                float maxX = he.Max.X;
                 for (int q = r; q < runs; q++)
                 {
                     if ((touches & (1u << _runLayer[q])) == 0)
@@ -100,34 +113,30 @@ internal sealed class PairSearch
                         // Sorted along x within the run: the rest begin beyond this entry's end.
                         if (SpatialHash.MinXOf(keys[j]) > maxX)
                             break;
-                        TestEntries(e, sorted[j]);
+                        TestEntries(e, sorted[j], he, local[j - start]);
                     }
                 }
             }
         }
     }
 
-    private void TestPair(int a, int b)
+    /// <summary>A pair whose bounds meet.</summary>
+    private void TestPair(int a, int b, in ShapeBounds ha, in ShapeBounds hb)
     {
-        var bounds = _capture.Bounds;
-        ref readonly var ha = ref bounds[a];
-        ref readonly var hb = ref bounds[b];
-        if (ha.Max.X < hb.Min.X || hb.Max.X < ha.Min.X
-            || ha.Max.Y < hb.Min.Y || hb.Max.Y < ha.Min.Y
-            || ha.Max.Z < hb.Min.Z || hb.Max.Z < ha.Min.Z)
-            return;
+        // Colliders on one object share its layer: only a pair on one layer needs the objects compared.
         var objects = _capture.Objects;
         if (((ha.Traits | hb.Traits) & ShapeBounds.TriggerBit) == 0
             || (_layerContacts[ha.Layer] & (1u << hb.Layer)) == 0
-            || objects[a] == objects[b])
+            || (ha.Layer == hb.Layer && objects[a] == objects[b]))
             return;
-        var shapes = _capture.Shapes;
-        if (!ShapeTests.Overlaps(shapes[a], shapes[b]))
+        bool overlaps = (ha.Traits & hb.Traits & ShapeBounds.RestingSphereBit) != 0
+            ? ShapeTests.SpheresOverlap(ha.Center, ha.Radius, hb.Center, hb.Radius)
+            : ShapeTests.Overlaps(_capture.ShapeOf(a), _capture.ShapeOf(b));
+        if (!overlaps)
             return;
         long key = ha.Id < hb.Id ? ((long)ha.Id << 32) | hb.Id : ((long)hb.Id << 32) | ha.Id;
         if (ha.Id > hb.Id)
             (a, b) = (b, a);
-        var members = _capture.Members;
-        _diff.Touch(key, members[a]!, members[b]!);
+        _diff.Touch(key, a, b);
     }
 }

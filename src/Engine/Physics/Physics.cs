@@ -43,7 +43,7 @@ public sealed class Physics : IFrameSystem
     internal Physics(World world)
     {
         Array.Fill(_layerContacts, uint.MaxValue);
-        _hash = new SpatialHash(_capture);
+        _hash = new SpatialHash(_capture, _layerContacts);
         _pairs = new PairSearch(_capture, _hash, _diff, _layerContacts);
         _delivery = new ContactDelivery(world);
         _rays = new RayCaster(_capture, _hash);
@@ -121,7 +121,7 @@ public sealed class Physics : IFrameSystem
         _hash.Build(cellSize);
         _diff.Begin();
         _pairs.Run();
-        _diff.End();
+        _diff.End(_capture.Members);
         _delivery.Deliver(_diff);
     }
 

@@ -67,7 +67,7 @@ internal sealed class RayCaster
         var collider = _capture.Members[slot];
         if (collider is null || !collider.IsLive || !OnMask(collider, layerMask))
             return;
-        if (ShapeTests.Raycast(_capture.Shapes[slot], origin, direction, best.Distance, out float t, out var normal))
+        if (ShapeTests.Raycast(_capture.ShapeOf(slot), origin, direction, best.Distance, out float t, out var normal))
             best = new Nearest(collider, t, normal);
     }
 
@@ -76,6 +76,7 @@ internal sealed class RayCaster
     {
         if (!ClipToBounds(origin, direction, best.Distance, out float tStart, out float tEnd))
             return;
+        _hash.EnsureFilled();
         float size = _hash.CellSize;
         float inverse = 1f / size;
         var p = origin + direction * tStart;
@@ -114,6 +115,7 @@ internal sealed class RayCaster
         for (; budget > 0; budget--)
         {
             int bucket = _hash.Bucket(cell[0], cell[1], cell[2]);
+            _hash.EnsureSorted(bucket);
             long key = SpatialHash.PackCell(cell[0], cell[1], cell[2]);
             for (int i = bucketStart[bucket], end = bucketStart[bucket + 1]; i < end; i++)
             {

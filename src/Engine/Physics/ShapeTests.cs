@@ -36,13 +36,17 @@ internal static class ShapeTests
     private static bool OverlapsAtRest(in ColliderShape a, in ColliderShape b)
     {
         if (!a.IsBox && !b.IsBox)
-            return Vector3.DistanceSquared(a.Center, b.Center) <= Square(a.Radius + b.Radius);
+            return SpheresOverlap(a.Center, a.Radius, b.Center, b.Radius);
         if (!a.IsBox)
             return PointBoxDistanceSquared(b.ToLocal(a.Center), b.Half) <= a.Radius * a.Radius;
         if (!b.IsBox)
             return PointBoxDistanceSquared(a.ToLocal(b.Center), a.Half) <= b.Radius * b.Radius;
         return BoxBox(a, b);
     }
+
+    /// <summary>Two spheres at rest; the pair search calls it with the radii and centres it keeps beside the bounds.</summary>
+    public static bool SpheresOverlap(Vector3 centerA, float radiusA, Vector3 centerB, float radiusB) =>
+        Vector3.DistanceSquared(centerA, centerB) <= Square(radiusA + radiusB);
 
     private static float Square(float x) => x * x;
 

@@ -5,7 +5,8 @@ namespace Wavewarden.Engine.Physics;
 /// <summary>
 /// The broad phase: a uniform grid of cells hashed into buckets, rebuilt from each step's capture by
 /// a counting sort without allocating once its arrays have grown. Colliders spanning too many cells
-/// are kept aside as oversized and tested against everything.
+/// are kept aside as oversized and tested against everything. Only the buckets that may give a pair
+/// are written at once; the rest wait for a ray.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -18,6 +19,7 @@ internal sealed class SpatialHash
     public const int SortedBucketSize = 12;
 
     private readonly ColliderCapture _capture;
+    private readonly uint[] _layerContacts;
 
     // By slot.
     private CellRange[] _ranges = new CellRange[64];
@@ -26,6 +28,15 @@ internal sealed class SpatialHash
     // Entries sorted by bucket, bucket b holding _sorted[_bucketStart[b] .. _bucketStart[b + 1]).
     private int[] _bucketStart = new int[65];
     private int[] _cursor = new int[64];
+    // By bucket: the layers of its entries, and whether two of them may touch. A crowd on one layer
+    // that ignores itself fills most buckets; those are neither filled, sorted nor searched unless a ray asks.
+    private uint[] _bucketLayers = new uint[64];
+    private bool[] _bucketPairs = new bool[64];
+    private bool[] _bucketUnsorted = new bool[64];
+    // The buckets that may pair, in order, and whether the others' entries are written yet.
+    private int[] _pairBuckets = new int[64];
+    private int _pairBucketCount;
+    private bool _othersFilled;
     private CellEntry[] _sorted = new CellEntry[128];
     // Layer and low x of each entry's collider as one sortable key, beside _sorted.
     private long[] _entryKey = new long[128];
@@ -33,13 +44,20 @@ internal sealed class SpatialHash
     private int _oversizedCount;
     private int _bucketMask = 63;
 
-    public SpatialHash(ColliderCapture capture) => _capture = capture;
+    public SpatialHash(ColliderCapture capture, uint[] layerContacts)
+    {
+        _capture = capture;
+        _layerContacts = layerContacts;
+    }
 
     public float CellSize { get; private set; } = 1f;
 
     public int Buckets => _bucketMask + 1;
 
     public int[] BucketStart => _bucketStart;
+
+    /// <summary>The buckets with two entries on layers that touch, in order: the only ones the pair search needs.</summary>
+    public ReadOnlySpan<int> PairBuckets => _pairBuckets.AsSpan(0, _pairBucketCount);
 
     public CellEntry[] Entries => _sorted;
 
@@ -66,7 +84,6 @@ internal sealed class SpatialHash
         }
         var slots = _capture.LiveSlots;
         int live = _capture.LiveCount;
-        var shapes = _capture.Shapes;
         var bounds = _capture.Bounds;
         float inverse = 1f / cellSize;
         _oversizedCount = 0;
@@ -76,11 +93,11 @@ internal sealed class SpatialHash
         for (int n = 0; n < live; n++)
         {
             int k = slots[n];
-            ref readonly var shape = ref shapes[k];
-            boundsMin = Vector3.Min(boundsMin, shape.Min);
-            boundsMax = Vector3.Max(boundsMax, shape.Max);
-            var range = new CellRange(Cell(shape.Min.X, inverse), Cell(shape.Min.Y, inverse), Cell(shape.Min.Z, inverse),
-                Cell(shape.Max.X, inverse), Cell(shape.Max.Y, inverse), Cell(shape.Max.Z, inverse));
+            ref readonly var box = ref bounds[k];
+            boundsMin = Vector3.Min(boundsMin, box.Min);
+            boundsMax = Vector3.Max(boundsMax, box.Max);
+            var range = new CellRange(Cell(box.Min.X, inverse), Cell(box.Min.Y, inverse), Cell(box.Min.Z, inverse),
+                Cell(box.Max.X, inverse), Cell(box.Max.Y, inverse), Cell(box.Max.Z, inverse));
             _ranges[k] = range;
             long cells = range.CellCount(MaxCellsPerCollider);
             _oversized[k] = cells > MaxCellsPerCollider && cells > live / 2;
@@ -103,6 +120,10 @@ internal sealed class SpatialHash
         {
             _bucketStart = new int[buckets + 1];
             _cursor = new int[buckets];
+            _bucketLayers = new uint[buckets];
+            _bucketPairs = new bool[buckets];
+            _bucketUnsorted = new bool[buckets];
+            _pairBuckets = new int[buckets];
         }
         if (_sorted.Length < entries)
         {
@@ -111,6 +132,7 @@ internal sealed class SpatialHash
         }
         _bucketMask = buckets - 1;
         Array.Clear(_bucketStart, 0, buckets + 1);
+        Array.Clear(_bucketLayers, 0, buckets);
 
         // Counting sort by bucket: count, sum, scatter.
         for (int n = 0; n < live; n++)
@@ -119,16 +141,57 @@ internal sealed class SpatialHash
             if (_oversized[k])
                 continue;
             var r = _ranges[k];
+            uint layer = 1u << bounds[k].Layer;
             for (int x = r.X0; x <= r.X1; x++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
-                        _bucketStart[Bucket(x, y, z) + 1]++;
+                    {
+                        int b = Bucket(x, y, z);
+                        _bucketStart[b + 1]++;
+                        _bucketLayers[b] |= layer;
+                    }
         }
-        for (int b = 0; b < buckets; b++)
+        // Sums the counts. Most buckets are empty: the walk jumps from one with entries (a layer bit
+        // set) to the next and fills the starts of those between at once.
+        _pairBucketCount = 0;
+        bool othersEmpty = true;
+        Array.Clear(_bucketPairs, 0, buckets);
+        Array.Clear(_bucketUnsorted, 0, buckets);
+        var layers = _bucketLayers.AsSpan(0, buckets);
+        int running = 0;
+        for (int b = 0; ; b++)
         {
-            _bucketStart[b + 1] += _bucketStart[b];
-            _cursor[b] = _bucketStart[b];
+            int offset = layers[b..].IndexOfAnyExcept(0u);
+            int next = offset < 0 ? buckets : b + offset;
+            _bucketStart.AsSpan(b + 1, next - b).Fill(running);
+            if (next == buckets)
+                break;
+            b = next;
+            int count = _bucketStart[b + 1];
+            _cursor[b] = running;
+            running += count;
+            _bucketStart[b + 1] = running;
+            bool pairs = count > 1 && LayersTouch(layers[b]);
+            _bucketPairs[b] = pairs;
+            _bucketUnsorted[b] = !pairs && count > SortedBucketSize;
+            if (pairs)
+                _pairBuckets[_pairBucketCount++] = b;
+            else
+                othersEmpty = false;
         }
+        Scatter(pairBuckets: true);
+        _othersFilled = othersEmpty;
+        foreach (int b in PairBuckets)
+            if (_bucketStart[b + 1] - _bucketStart[b] > SortedBucketSize)
+                SortBucket(b);
+    }
+
+    /// <summary>Writes the entries of the buckets that may pair, or of the others, in collider order.</summary>
+    private void Scatter(bool pairBuckets)
+    {
+        var slots = _capture.LiveSlots;
+        int live = _capture.LiveCount;
+        var bounds = _capture.Bounds;
         for (int n = 0; n < live; n++)
         {
             int k = slots[n];
@@ -140,18 +203,47 @@ internal sealed class SpatialHash
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
                     {
-                        int at = _cursor[Bucket(x, y, z)]++;
+                        int b = Bucket(x, y, z);
+                        if (_bucketPairs[b] != pairBuckets)
+                            continue;
+                        int at = _cursor[b]++;
                         _sorted[at] = new CellEntry(PackCell(x, y, z), k,
                             (x == r.X0 ? 1 : 0) | (y == r.Y0 ? 2 : 0) | (z == r.Z0 ? 4 : 0));
                         _entryKey[at] = key;
                     }
         }
-        for (int b = 0; b < buckets; b++)
-        {
-            int count = _bucketStart[b + 1] - _bucketStart[b];
-            if (count > SortedBucketSize)
-                _entryKey.AsSpan(_bucketStart[b], count).Sort(_sorted.AsSpan(_bucketStart[b], count));
-        }
+    }
+
+    /// <summary>Writes the entries the build left out, once, before a ray walks the buckets.</summary>
+    public void EnsureFilled()
+    {
+        if (_othersFilled)
+            return;
+        _othersFilled = true;
+        Scatter(pairBuckets: false);
+    }
+
+    /// <summary>Sorts a full bucket that the build left unsorted, as a ray walking it needs the order a search would have seen.</summary>
+    public void EnsureSorted(int bucket)
+    {
+        if (!_bucketUnsorted[bucket])
+            return;
+        _bucketUnsorted[bucket] = false;
+        SortBucket(bucket);
+    }
+
+    private void SortBucket(int b)
+    {
+        int start = _bucketStart[b], count = _bucketStart[b + 1] - start;
+        _entryKey.AsSpan(start, count).Sort(_sorted.AsSpan(start, count));
+    }
+
+    private bool LayersTouch(uint layers)
+    {
+        for (uint rest = layers; rest != 0; rest &= rest - 1)
+            if ((_layerContacts[BitOperations.TrailingZeroCount(rest)] & layers) != 0)
+                return true;
+        return false;
     }
 
     // Orders by layer, then by x (the float's bits turned so that they sort as unsigned integers).

@@ -106,4 +106,35 @@ public class RaycastTests
 
         Assert.Equal("Ahead", f.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ))?.Collider.Name);
     }
+
+    // Buckets whose colliders cannot touch are left unwritten by the step: the ray must still see the
+    // crowd where it stands now, not where an earlier step left it, and break ties in the same order.
+    [Fact]
+    public void CrowdOnALayerThatIgnoresItselfIsHitAsIfItTouched()
+    {
+        var hits = new List<string>();
+        foreach (bool ignore in new[] { false, true })
+        {
+            using var f = new PhysicsFixture();
+            f.Physics.IgnoreLayerContacts(4, 4, ignore);
+            var crowd = new List<SphereCollider>();
+            for (int i = 0; i < 40; i++)
+                crowd.Add(f.Sphere($"C{i}", new Vector3(i % 5 * 0.3f, 0f, 1f + i / 5 * 0.3f), 0.5f, layer: 4));
+            crowd.Add(f.Sphere("TwinA", new Vector3(0.6f, 0f, 0.5f), 0.5f, layer: 4));
+            crowd.Add(f.Sphere("TwinB", new Vector3(0.6f, 0f, 0.5f), 0.5f, layer: 4));
+            f.Step();
+            foreach (var c in crowd)
+                c.Transform.Position += new Vector3(10f, 0f, 0f);
+            f.Step();
+
+            Assert.Null(f.Physics.Raycast(new Ray(new Vector3(0.6f, 0f, -5f), Vector3.UnitZ)));
+            var hit = f.Physics.Raycast(new Ray(new Vector3(10.6f, 0f, -5f), Vector3.UnitZ));
+            Assert.NotNull(hit);
+            Assert.Equal(5f, hit.Value.Distance, 4);
+            hits.Add(hit.Value.Collider.Name);
+        }
+
+        Assert.StartsWith("Twin", hits[0]);
+        Assert.Equal(hits[0], hits[1]);
+    }
 }
