@@ -12,15 +12,18 @@ namespace Wavewarden.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    private Action? _onStarted;
-    private Action? _onUpdated;
-    private Action? _onCompleted;
-    private Action? _onKilled;
+    // Callbacks and a host are set on few tweens (a sequence, not its items): kept apart, they leave the rest smaller.
+    private sealed class Extras
+    {
+        public Action? OnStarted;
+        public Action? OnUpdated;
+        public Action? OnCompleted;
+        public Action? OnKilled;
+        public object? Host;
+    }
+
+    private Extras? _extras;
     private object? _target;
-    private Component? _targetComponent;
-    private SceneObject? _targetObject;
-    private Component? _hostComponent;
-    private SceneObject? _hostObject;
     private float _delay;
     private int _loops = 1;
     private bool _killed;
@@ -56,7 +59,7 @@ public abstract class Tween
     public object? Target => _target;
 
     /// <summary>A component or scene object that owns this tween besides its target: destroying it ends the tween too.</summary>
-    public object? Host { get; private set; }
+    public object? Host => _extras?.Host;
 
     /// <summary>Seconds of one loop, without the delay.</summary>
     public float Duration => (float)_duration;
@@ -113,11 +116,14 @@ public abstract class Tween
     /// <summary>An endless loop of nothing would never end: it plays once.</summary>
     private int EffectiveLoops => _loops < 0 && !(_duration > 0) ? 1 : _loops;
 
-    internal bool OwnersAlive =>
-        (_targetComponent is null || _targetComponent.Exists())
-        && (_targetObject is null || _targetObject.Exists())
-        && (_hostComponent is null || _hostComponent.Exists())
-        && (_hostObject is null || _hostObject.Exists());
+    internal bool OwnersAlive => Alive(_target) && (_extras is null || Alive(_extras.Host));
+
+    private static bool Alive(object? owner) => owner switch
+    {
+        SceneObject obj => obj.Exists(),
+        Component component => component.Exists(),
+        _ => true,
+    };
 
     /// <summary>Ends the tween where it stands: its kill callback runs, its complete callback does not. With <paramref name="complete"/>, as <see cref="Complete"/>.</summary>
     public void Kill(bool complete = false)
@@ -180,19 +186,9 @@ public abstract class Tween
 
     public override string ToString() => $"{GetType().Name} on {_target?.ToString() ?? "nothing"}";
 
-    internal void SetTarget(object? target)
-    {
-        _target = target;
-        _targetComponent = target as Component;
-        _targetObject = target as SceneObject;
-    }
+    internal void SetTarget(object? target) => _target = target;
 
-    internal void SetHost(object? host)
-    {
-        Host = host;
-        _hostComponent = host as Component;
-        _hostObject = host as SceneObject;
-    }
+    internal void SetHost(object? host) => Extra.Host = host;
 
     internal void SetDelay(float seconds)
     {
@@ -214,13 +210,15 @@ public abstract class Tween
 
     internal void SetUnscaled(bool unscaled) => IsUnscaled = unscaled;
 
-    internal void AddStarted(Action callback) => _onStarted += callback ?? throw new ArgumentNullException(nameof(callback));
+    internal void AddStarted(Action callback) => Extra.OnStarted += callback ?? throw new ArgumentNullException(nameof(callback));
 
-    internal void AddUpdated(Action callback) => _onUpdated += callback ?? throw new ArgumentNullException(nameof(callback));
+    internal void AddUpdated(Action callback) => Extra.OnUpdated += callback ?? throw new ArgumentNullException(nameof(callback));
 
-    internal void AddCompleted(Action callback) => _onCompleted += callback ?? throw new ArgumentNullException(nameof(callback));
+    internal void AddCompleted(Action callback) => Extra.OnCompleted += callback ?? throw new ArgumentNullException(nameof(callback));
 
-    internal void AddKilled(Action callback) => _onKilled += callback ?? throw new ArgumentNullException(nameof(callback));
+    internal void AddKilled(Action callback) => Extra.OnKilled += callback ?? throw new ArgumentNullException(nameof(callback));
+
+    private Extras Extra => _extras ??= new Extras();
 
     /// <summary>One frame of a top-level tween.</summary>
     internal void Advance(float delta)
@@ -255,14 +253,14 @@ public abstract class Tween
         if (forward && !PassStarted)
         {
             PassStarted = true;
-            Invoke(_onStarted, "start");
+            Invoke(_extras?.OnStarted, "start");
             if (_killed)
                 return;
         }
         RenderBody(t, forward);
         if (_killed || !forward)
             return;
-        Invoke(_onUpdated, "update");
+        Invoke(_extras?.OnUpdated, "update");
         if (!_killed && !PassCompleted && t >= LoopsLength)
             Completed();
     }
@@ -276,7 +274,7 @@ public abstract class Tween
         Owner.NoteEnded();
         EndItems(callbacks);
         if (callbacks)
-            Invoke(_onKilled, "kill");
+            Invoke(_extras?.OnKilled, "kill");
     }
 
     /// <summary>A sequence starting a new loop lets its items run their callbacks again.</summary>
@@ -355,7 +353,7 @@ public abstract class Tween
     {
         PassCompleted = true;
         IsComplete = true;
-        Invoke(_onCompleted, "complete");
+        Invoke(_extras?.OnCompleted, "complete");
     }
 
     private void RequireOwnTiming()

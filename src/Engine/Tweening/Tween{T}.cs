@@ -6,7 +6,7 @@ public abstract class Tween<T> : Tween where T : struct
 {
     private protected T _start;
     private protected T _end;
-    private protected T _from;
+    // Until it begins, _start holds the From value when there is one.
     private protected bool _hasFrom;
     private protected bool _relative;
 
@@ -25,10 +25,8 @@ public abstract class Tween<T> : Tween where T : struct
     /// <summary>Begins from <paramref name="value"/> instead of the value found when it begins.</summary>
     public Tween<T> From(T value)
     {
-        _from = value;
+        _start = value;
         _hasFrom = true;
-        if (Initialized)
-            _start = value;
         return this;
     }
 

@@ -23,7 +23,8 @@ internal abstract class ValueTween<T, TMath> : Tween<T>
     private protected sealed override void Initialize()
     {
         BeforeStart();
-        _start = _hasFrom ? _from : Read();
+        if (!_hasFrom)
+            _start = Read();
         if (_relative)
             _end = TMath.Offset(_start, _end);
     }

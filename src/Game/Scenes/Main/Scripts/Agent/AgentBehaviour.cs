@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Keldra.Service;
 using Wavewarden.Engine.Core;
@@ -38,6 +37,9 @@ public class AgentBehaviour : TriggerBehaviour
 
     private static readonly Vector3 BurstHeight = new(0f, 1f, 0f);
 
+    // Made on the first flash and kept: every hit's flash would otherwise make two.
+    private Action? _resetColor;
+
     public void Init(EnemyManager enemyManager, float enemyHP, DamagePopManager? damagePopManager, EnemyData enemyData, EnemyTier enemyTier)
     {
         this.enemyManager = enemyManager;
@@ -46,10 +48,9 @@ public class AgentBehaviour : TriggerBehaviour
         this.enemyTier = enemyTier;
         agent = GetComponent<NavAgent>();
         initalHealth = maxHealth = enemyHP;
-        // One string, not three: every spawn names its agent.
-        SceneObject.Name = string.Concat("Agent: ", enemyData.AssetName, "(", enemyTier.ToString(), ")");
+        SceneObject.Name = enemyManager.labels.Name(enemyData, enemyTier);
         if (hpTMP is not null)
-            hpTMP.Text = string.Format("HP({0})", maxHealth.ToString(CultureInfo.InvariantCulture));
+            hpTMP.Text = enemyManager.labels.Health(maxHealth);
 
         var model = enemyData.GetEnemyTypeData(enemyTier)?.Model;
         if (model is not null)
@@ -105,8 +106,8 @@ public class AgentBehaviour : TriggerBehaviour
             .Append(renderer.ColorTo(originalColor, half))
             .Append(renderer.ColorTo(color, half))
             .Append(renderer.ColorTo(originalColor, half))
-            .OnCompleted(ResetColor)
-            .OnKilled(ResetColor);
+            .OnCompleted(_resetColor ??= ResetColor)
+            .OnKilled(_resetColor);
     }
 
     private void ResetColor()
