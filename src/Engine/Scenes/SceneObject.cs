@@ -7,7 +7,9 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> _components;
+    // An array and a count, not a list: every spawn makes several objects, and a list is one more object each.
+    private Component[] _components;
+    private int _componentCount;
     private Scene _scene;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
@@ -15,12 +17,12 @@ public sealed class SceneObject
     /// <param name="components">How many components to make room for, the transform included; 0 for the usual start.</param>
     internal SceneObject(Scene scene, string name, int components = 0)
     {
-        _components = components > 0 ? new List<Component>(components) : new List<Component>();
+        _components = new Component[components > 0 ? components : 4];
         _scene = scene;
         Name = name;
         Transform = new Transform();
         Transform.Attach(this, scene.World.NextSequence());
-        _components.Add(Transform);
+        Append(Transform);
         scene.World.Profiler?.CountObject();
     }
 
@@ -46,9 +48,18 @@ public sealed class SceneObject
 
     internal bool DestroyRequested { get; set; }
 
-    internal List<Component> ComponentList => _components;
+    internal ComponentView ComponentList => new(this);
 
-    public IReadOnlyList<Component> Components => _components;
+    public ComponentView Components => new(this);
+
+    internal int ComponentCount => _componentCount;
+
+    internal Component ComponentAt(int index)
+    {
+        if ((uint)index >= (uint)_componentCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"{Name} has {_componentCount} components.");
+        return _components[index];
+    }
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -76,7 +87,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{Name} is destroyed; no component can be added.");
         var component = new T();
         component.Attach(this, World.NextSequence());
-        _components.Add(component);
+        Append(component);
         if (component is Behaviour behaviour)
             World.Lifecycle.Added(behaviour);
         component.OnAddedToWorld();
@@ -95,17 +106,36 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T found && !_components[i].IsDestroyed)
+        var components = _components;
+        for (int i = 0; i < _componentCount; i++)
+            if (components[i] is T found && !components[i].IsDestroyed)
                 return found;
         return null;
+    }
+
+    private void Append(Component component)
+    {
+        if (_componentCount == _components.Length)
+            Array.Resize(ref _components, _componentCount * 2);
+        _components[_componentCount++] = component;
+    }
+
+    /// <summary>Takes a removed component out of the order, the ones after it moving up.</summary>
+    internal void RemoveFromList(Component component)
+    {
+        int index = Array.IndexOf(_components, component, 0, _componentCount);
+        if (index < 0)
+            return;
+        _componentCount--;
+        Array.Copy(_components, index + 1, _components, index, _componentCount - index);
+        _components[_componentCount] = null!;
     }
 
     public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) is not null;
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _componentCount; i++)
             if (_components[i] is T found && !_components[i].IsDestroyed)
                 results.Add(found);
     }
