@@ -21,7 +21,6 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     // False while every child is known to be dirty: then marking this one dirty need not visit them.
     // Set by a child that cleans itself, which reads this transform then anyway.
@@ -113,10 +112,9 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_parent is null)
-                return _localRotation;
-            Refresh();
-            return _worldRotation;
+            // Worked out when asked rather than kept: few read a child's world rotation, and every
+            // spawn's transforms are smaller for it. The same operations as a kept value would take.
+            return _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
@@ -330,14 +328,10 @@ public sealed class Transform : Component
                     * Matrix4x4.CreateFromQuaternion(_localRotation)
                     * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
-        {
             _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
         else
         {
             _localToWorld = local * _parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
             _parent._childClean = true;
         }
         _dirty = false;
