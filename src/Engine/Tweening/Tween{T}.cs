@@ -6,9 +6,7 @@ public abstract class Tween<T> : Tween where T : struct
 {
     private protected T _start;
     private protected T _end;
-    // Until it begins, _start holds the From value when there is one.
-    private protected bool _hasFrom;
-    private protected bool _relative;
+    // Until it begins, _start holds the From value when there is one (HasFrom).
 
     private protected Tween(Tweens system, object? target, T endValue, float duration)
         : base(system, target, Tweens.RequireTime(duration, nameof(duration)), system.DefaultEase, register: true)
@@ -26,7 +24,7 @@ public abstract class Tween<T> : Tween where T : struct
     public Tween<T> From(T value)
     {
         _start = value;
-        _hasFrom = true;
+        HasFrom = true;
         return this;
     }
 
@@ -35,7 +33,7 @@ public abstract class Tween<T> : Tween where T : struct
     {
         if (Initialized)
             throw new InvalidOperationException($"{this} has begun: make it relative before it plays.");
-        _relative = relative;
+        IsRelative = relative;
         return this;
     }
 }

@@ -23,9 +23,9 @@ internal abstract class ValueTween<T, TMath> : Tween<T>
     private protected sealed override void Initialize()
     {
         BeforeStart();
-        if (!_hasFrom)
+        if (!HasFrom)
             _start = Read();
-        if (_relative)
+        if (IsRelative)
             _end = TMath.Offset(_start, _end);
     }
 
