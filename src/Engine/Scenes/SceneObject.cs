@@ -9,10 +9,19 @@ public sealed class SceneObject
 
     // An array and a count, not a list: every spawn makes several objects, and a list is one more object each.
     private Component[] _components;
-    private int _componentCount;
+    // A short count and the flags in one byte keep an object at 64 bytes: a crowd makes them by the thousand.
+    private ushort _componentCount;
     private Scene _scene;
-    private bool _activeSelf = true;
-    private bool _activeInHierarchy;
+    private States _states = States.ActiveSelf;
+
+    [Flags]
+    private enum States : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Destroyed = 4,
+        DestroyRequested = 8,
+    }
 
     /// <param name="components">How many components to make room for, the transform included; 0 for the usual start.</param>
     internal SceneObject(Scene scene, string name, int components = 0)
@@ -39,14 +48,22 @@ public sealed class SceneObject
 
     public World World => _scene.World;
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => (_states & States.ActiveSelf) != 0;
 
     /// <summary>Active itself and all its parents.</summary>
-    public bool ActiveInHierarchy => _activeInHierarchy;
+    public bool ActiveInHierarchy => (_states & States.ActiveInHierarchy) != 0;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => (_states & States.Destroyed) != 0;
+        internal set => Set(States.Destroyed, value);
+    }
 
-    internal bool DestroyRequested { get; set; }
+    internal bool DestroyRequested
+    {
+        get => (_states & States.DestroyRequested) != 0;
+        set => Set(States.DestroyRequested, value);
+    }
 
     internal ComponentView ComponentList => new(this);
 
@@ -65,9 +82,9 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || IsDestroyed)
+        if (ActiveSelf == active || IsDestroyed)
             return;
-        _activeSelf = active;
+        Set(States.ActiveSelf, active);
         RefreshActive();
     }
 
@@ -115,6 +132,8 @@ public sealed class SceneObject
 
     private void Append(Component component)
     {
+        if (_componentCount == ushort.MaxValue)
+            throw new InvalidOperationException($"{Name} holds {ushort.MaxValue:N0} components, the most an object can.");
         if (_componentCount == _components.Length)
             Array.Resize(ref _components, _componentCount * 2);
         _components[_componentCount++] = component;
@@ -150,7 +169,7 @@ public sealed class SceneObject
     /// <summary>First match on this object, then its children depth first in sibling order.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
             return null;
         var own = GetComponent<T>();
         if (own is not null)
@@ -167,7 +186,7 @@ public sealed class SceneObject
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(results);
         var children = Transform.ChildList;
@@ -215,9 +234,9 @@ public sealed class SceneObject
     /// <summary>Recomputes the hierarchy's active state and runs the hooks of what changed.</summary>
     internal void RefreshActive()
     {
-        bool parentActive = Transform.Parent is null ? _scene.IsLive : Transform.Parent.SceneObject._activeInHierarchy;
-        bool now = _activeSelf && parentActive && !IsDestroyed;
-        if (now == _activeInHierarchy)
+        bool parentActive = Transform.Parent is null ? _scene.IsLive : Transform.Parent.SceneObject.ActiveInHierarchy;
+        bool now = ActiveSelf && parentActive && !IsDestroyed;
+        if (now == ActiveInHierarchy)
             return;
         if (now)
             World.Lifecycle.Activate(this);
@@ -225,5 +244,7 @@ public sealed class SceneObject
             World.Lifecycle.Deactivate(this);
     }
 
-    internal void SetActiveInHierarchyFlag(bool value) => _activeInHierarchy = value;
+    internal void SetActiveInHierarchyFlag(bool value) => Set(States.ActiveInHierarchy, value);
+
+    private void Set(States state, bool on) => _states = on ? _states | state : _states & ~state;
 }
