@@ -37,8 +37,11 @@ public class AgentBehaviour : TriggerBehaviour
 
     private static readonly Vector3 BurstHeight = new(0f, 1f, 0f);
 
-    // Made on the first flash and kept: every hit's flash would otherwise make two.
+    // Handlers made once per agent and kept: every hit's flash would otherwise make two, and the
+    // death two more (the death's end handed on again, and the one taken off the gauge).
     private Action? _resetColor;
+    private Action? _onHealthEmpty;
+    private Action? _onDeathEnd;
 
     public void Init(EnemyManager enemyManager, float enemyHP, DamagePopManager? damagePopManager, EnemyData enemyData, EnemyTier enemyTier)
     {
@@ -59,7 +62,7 @@ public class AgentBehaviour : TriggerBehaviour
             var spawned = Instantiate(model, parent.Position, Quaternion.Identity, parent);
             meshRenderer = spawned.GetComponentInChildren<SkinnedMeshRenderer>();
             enemy = spawned.GetComponent<IEnemy>();
-            enemy?.Init(OnEnemyDeathAnimationEnd);
+            enemy?.Init(_onDeathEnd ??= OnEnemyDeathAnimationEnd);
             enemy?.Walk();
         }
         else
@@ -68,7 +71,7 @@ public class AgentBehaviour : TriggerBehaviour
         if (fillView is not null)
         {
             fillView.Init(initalHealth, maxHealth);
-            fillView.service!.OnEmptyEVENT += OnHealthEmpty;
+            fillView.service!.OnEmptyEVENT += _onHealthEmpty ??= OnHealthEmpty;
         }
     }
 
@@ -125,7 +128,7 @@ public class AgentBehaviour : TriggerBehaviour
         if (deathBurst is not null)
             Instantiate(deathBurst, Transform.Position + BurstHeight, Quaternion.Identity);
         if (enemy is not null)
-            enemy.Death(OnEnemyDeathAnimationEnd);
+            enemy.Death(_onDeathEnd ??= OnEnemyDeathAnimationEnd);
         else
             // No model, so no death to play: the agent goes at once.
             OnEnemyDeathAnimationEnd();
@@ -134,7 +137,7 @@ public class AgentBehaviour : TriggerBehaviour
         if (enemyManager.Exists())
             enemyManager.RemoveAgent(this);
         if (fillView?.service is { } gauge)
-            gauge.OnEmptyEVENT -= OnHealthEmpty;
+            gauge.OnEmptyEVENT -= _onHealthEmpty ??= OnHealthEmpty;
     }
 
     private void OnEnemyDeathAnimationEnd() => enemyManager?.RemoveDestroyAgent(this);
