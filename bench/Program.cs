@@ -35,6 +35,8 @@ public static class Program
                 return LooksBench.Run(rest);
             case "stress":
                 return StressBench.Run(rest);
+            case "lives":
+                return LivesBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Wavewarden.Bench frameloop [--warmup N] [--frames N] [--units N]");
                 Console.Error.WriteLine("       Wavewarden.Bench micro [benchmark options, e.g. --filter *Tick*]");
@@ -42,6 +44,7 @@ public static class Program
                 Console.Error.WriteLine("       Wavewarden.Bench wave [ENEMIES]   (in a window: a full wave's fps, instances, draws and triangles)");
                 Console.Error.WriteLine("       Wavewarden.Bench looks [PATH]   (in a window: a close-up of every enemy, hero and bullet as drawn)");
                 Console.Error.WriteLine("       Wavewarden.Bench stress [--enemies N[,N...]] [--frames N] [--runs N] [--warmup N] [--settle N] [--one-core] [--no-compare]");
+                Console.Error.WriteLine("       Wavewarden.Bench lives   (bytes over a whole life once warm: an enemy, a shot, a damage number, an explosion)");
                 return 2;
         }
     }

@@ -15,7 +15,8 @@ public sealed class NavAgent : Component
     private NavAgentState _own = NavAgentState.Initial;
     private Navigation? _navigation;
 
-    internal readonly List<Vector3> Corners = new(16);
+    // Room for the longest path a crowd's field gives (8 corners), so a spawn's list is no larger than it needs.
+    internal readonly List<Vector3> Corners = new(8);
     internal int Slot = -1;
 
     internal ref NavAgentState State => ref Slot >= 0 ? ref _navigation!.StateAt(Slot) : ref _own;

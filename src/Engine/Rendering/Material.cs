@@ -15,6 +15,22 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    private const string InstanceSuffix = " (Instance)";
+    private string? _instanceName;
+
+    /// <summary>The name of a renderer's own copy, made once: every tinted enemy and explosion copies its material.</summary>
+    internal string InstanceName
+    {
+        get
+        {
+            // Checked against the name itself, not a second field, so worlds on other threads sharing the material read a whole pair.
+            var made = _instanceName;
+            if (made is null || made.Length != Name.Length + InstanceSuffix.Length || !made.StartsWith(Name, StringComparison.Ordinal))
+                _instanceName = made = Name + InstanceSuffix;
+            return made;
+        }
+    }
+
     /// <summary>Multiplies the texture and any vertex colours.</summary>
     public Color Color { get; set; }
 

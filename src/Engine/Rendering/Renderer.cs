@@ -46,7 +46,7 @@ public abstract class Renderer : Component, IDrawable
         {
             if (!_ownsMaterial || _material is null)
             {
-                _material = _material is null ? new Material($"{SceneObject.Name} (Instance)") : _material.Clone($"{_material.Name} (Instance)");
+                _material = _material is null ? new Material($"{SceneObject.Name} (Instance)") : _material.Clone(_material.InstanceName);
                 _ownsMaterial = true;
             }
             return _material;

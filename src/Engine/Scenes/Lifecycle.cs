@@ -210,7 +210,7 @@ internal sealed class Lifecycle
             _world.Routines.StopAll(b);
         }
         MarkGone(c);
-        c.SceneObject.ComponentList.Remove(c);
+        c.SceneObject.RemoveFromList(c);
     }
 
     private void MarkGone(Component c)

@@ -7,20 +7,31 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> _components;
+    // An array and a count, not a list: every spawn makes several objects, and a list is one more object each.
+    private Component[] _components;
+    // A short count and the flags in one byte keep an object at 64 bytes: a crowd makes them by the thousand.
+    private ushort _componentCount;
     private Scene _scene;
-    private bool _activeSelf = true;
-    private bool _activeInHierarchy;
+    private States _states = States.ActiveSelf;
+
+    [Flags]
+    private enum States : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Destroyed = 4,
+        DestroyRequested = 8,
+    }
 
     /// <param name="components">How many components to make room for, the transform included; 0 for the usual start.</param>
     internal SceneObject(Scene scene, string name, int components = 0)
     {
-        _components = components > 0 ? new List<Component>(components) : new List<Component>();
+        _components = new Component[components > 0 ? components : 4];
         _scene = scene;
         Name = name;
         Transform = new Transform();
         Transform.Attach(this, scene.World.NextSequence());
-        _components.Add(Transform);
+        Append(Transform);
         scene.World.Profiler?.CountObject();
     }
 
@@ -37,26 +48,43 @@ public sealed class SceneObject
 
     public World World => _scene.World;
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => (_states & States.ActiveSelf) != 0;
 
     /// <summary>Active itself and all its parents.</summary>
-    public bool ActiveInHierarchy => _activeInHierarchy;
+    public bool ActiveInHierarchy => (_states & States.ActiveInHierarchy) != 0;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => (_states & States.Destroyed) != 0;
+        internal set => Set(States.Destroyed, value);
+    }
 
-    internal bool DestroyRequested { get; set; }
+    internal bool DestroyRequested
+    {
+        get => (_states & States.DestroyRequested) != 0;
+        set => Set(States.DestroyRequested, value);
+    }
 
-    internal List<Component> ComponentList => _components;
+    internal ComponentView ComponentList => new(this);
 
-    public IReadOnlyList<Component> Components => _components;
+    public ComponentView Components => new(this);
+
+    internal int ComponentCount => _componentCount;
+
+    internal Component ComponentAt(int index)
+    {
+        if ((uint)index >= (uint)_componentCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"{Name} has {_componentCount} components.");
+        return _components[index];
+    }
 
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || IsDestroyed)
+        if (ActiveSelf == active || IsDestroyed)
             return;
-        _activeSelf = active;
+        Set(States.ActiveSelf, active);
         RefreshActive();
     }
 
@@ -76,7 +104,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{Name} is destroyed; no component can be added.");
         var component = new T();
         component.Attach(this, World.NextSequence());
-        _components.Add(component);
+        Append(component);
         if (component is Behaviour behaviour)
             World.Lifecycle.Added(behaviour);
         component.OnAddedToWorld();
@@ -95,17 +123,38 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T found && !_components[i].IsDestroyed)
+        var components = _components;
+        for (int i = 0; i < _componentCount; i++)
+            if (components[i] is T found && !components[i].IsDestroyed)
                 return found;
         return null;
+    }
+
+    private void Append(Component component)
+    {
+        if (_componentCount == ushort.MaxValue)
+            throw new InvalidOperationException($"{Name} holds {ushort.MaxValue:N0} components, the most an object can.");
+        if (_componentCount == _components.Length)
+            Array.Resize(ref _components, _componentCount * 2);
+        _components[_componentCount++] = component;
+    }
+
+    /// <summary>Takes a removed component out of the order, the ones after it moving up.</summary>
+    internal void RemoveFromList(Component component)
+    {
+        int index = Array.IndexOf(_components, component, 0, _componentCount);
+        if (index < 0)
+            return;
+        _componentCount--;
+        Array.Copy(_components, index + 1, _components, index, _componentCount - index);
+        _components[_componentCount] = null!;
     }
 
     public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) is not null;
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _componentCount; i++)
             if (_components[i] is T found && !_components[i].IsDestroyed)
                 results.Add(found);
     }
@@ -120,7 +169,7 @@ public sealed class SceneObject
     /// <summary>First match on this object, then its children depth first in sibling order.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
             return null;
         var own = GetComponent<T>();
         if (own is not null)
@@ -137,7 +186,7 @@ public sealed class SceneObject
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(results);
         var children = Transform.ChildList;
@@ -185,9 +234,9 @@ public sealed class SceneObject
     /// <summary>Recomputes the hierarchy's active state and runs the hooks of what changed.</summary>
     internal void RefreshActive()
     {
-        bool parentActive = Transform.Parent is null ? _scene.IsLive : Transform.Parent.SceneObject._activeInHierarchy;
-        bool now = _activeSelf && parentActive && !IsDestroyed;
-        if (now == _activeInHierarchy)
+        bool parentActive = Transform.Parent is null ? _scene.IsLive : Transform.Parent.SceneObject.ActiveInHierarchy;
+        bool now = ActiveSelf && parentActive && !IsDestroyed;
+        if (now == ActiveInHierarchy)
             return;
         if (now)
             World.Lifecycle.Activate(this);
@@ -195,5 +244,7 @@ public sealed class SceneObject
             World.Lifecycle.Deactivate(this);
     }
 
-    internal void SetActiveInHierarchyFlag(bool value) => _activeInHierarchy = value;
+    internal void SetActiveInHierarchyFlag(bool value) => Set(States.ActiveInHierarchy, value);
+
+    private void Set(States state, bool on) => _states = on ? _states | state : _states & ~state;
 }

@@ -10,16 +10,17 @@ namespace Wavewarden.Engine.Scenes;
 /// </summary>
 public sealed class Transform : Component
 {
-    // Most transforms are leaves: they share one empty list, which is only ever read, until a first child comes.
-    private static readonly List<Transform> NoChildren = new(0);
+    // Most transforms are leaves: they share one empty array until a first child comes. An array and a
+    // count rather than a list: every spawn makes parents, and a list is one more object each.
+    private static readonly Transform[] NoChildren = [];
 
-    private List<Transform> _children = NoChildren;
+    private Transform[] _children = NoChildren;
+    private int _childCount;
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     // False while every child is known to be dirty: then marking this one dirty need not visit them.
     // Set by a child that cleans itself, which reads this transform then anyway.
@@ -27,12 +28,12 @@ public sealed class Transform : Component
 
     public Transform? Parent => _parent;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _childCount;
 
     public Transform GetChild(int index)
     {
-        if ((uint)index >= (uint)_children.Count)
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"{SceneObject.Name} has {_children.Count} children.");
+        if ((uint)index >= (uint)_childCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"{SceneObject.Name} has {_childCount} children.");
         return _children[index];
     }
 
@@ -111,10 +112,9 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_parent is null)
-                return _localRotation;
-            Refresh();
-            return _worldRotation;
+            // Worked out when asked rather than kept: few read a child's world rotation, and every
+            // spawn's transforms are smaller for it. The same operations as a kept value would take.
+            return _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
@@ -163,15 +163,25 @@ public sealed class Transform : Component
 
     public int SiblingIndex
     {
-        get => Siblings.IndexOf(this);
+        get => _parent is not null ? _parent.IndexOfChild(this) : SceneObject.Scene.RootTransforms.IndexOf(this);
         set
         {
-            var siblings = Siblings;
-            int index = siblings.IndexOf(this);
+            if (_parent is null)
+            {
+                var roots = SceneObject.Scene.RootTransforms;
+                int at = roots.IndexOf(this);
+                if (at < 0)
+                    return;
+                roots.RemoveAt(at);
+                roots.Insert(Math.Clamp(value, 0, roots.Count), this);
+                return;
+            }
+            var parent = _parent;
+            int index = parent.IndexOfChild(this);
             if (index < 0)
                 return;
-            siblings.RemoveAt(index);
-            siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            parent.RemoveChildAt(index);
+            parent.InsertChild(Math.Clamp(value, 0, parent._childCount), this);
         }
     }
 
@@ -189,7 +199,7 @@ public sealed class Transform : Component
 
     public Transform? Find(string name)
     {
-        for (int i = 0; i < _children.Count; i++)
+        for (int i = 0; i < _childCount; i++)
             if (_children[i].SceneObject.Name == name)
                 return _children[i];
         return null;
@@ -209,7 +219,7 @@ public sealed class Transform : Component
         Quaternion worldRotation = Rotation;
         Vector3 worldScale = LossyScale;
 
-        Siblings.RemoveSame(this);
+        LeaveSiblings();
         _parent = parent;
         if (parent is not null)
         {
@@ -233,21 +243,40 @@ public sealed class Transform : Component
         SceneObject.RefreshActive();
     }
 
-    /// <summary>The children in sibling order; only read it, for a leaf's is shared by all leaves.</summary>
-    internal List<Transform> ChildList => _children;
+    /// <summary>The children in sibling order.</summary>
+    internal ChildView ChildList => new(this);
 
     /// <summary>Makes room for <paramref name="count"/> children before the first comes.</summary>
     internal void ReserveChildren(int count)
     {
-        if (_children == NoChildren)
-            _children = new List<Transform>(count);
+        if (_children.Length == 0)
+            _children = new Transform[count];
     }
 
-    private void AddChild(Transform child)
+    private void AddChild(Transform child) => InsertChild(_childCount, child);
+
+    private void InsertChild(int index, Transform child)
     {
-        if (_children == NoChildren)
-            _children = new List<Transform>();
-        _children.Add(child);
+        if (_childCount == _children.Length)
+            Array.Resize(ref _children, _childCount == 0 ? 4 : _childCount * 2);
+        Array.Copy(_children, index, _children, index + 1, _childCount - index);
+        _children[index] = child;
+        _childCount++;
+    }
+
+    private int IndexOfChild(Transform child)
+    {
+        for (int i = 0; i < _childCount; i++)
+            if (ReferenceEquals(_children[i], child))
+                return i;
+        return -1;
+    }
+
+    private void RemoveChildAt(int index)
+    {
+        _childCount--;
+        Array.Copy(_children, index + 1, _children, index, _childCount - index);
+        _children[_childCount] = null!;
     }
 
     /// <summary>The first parent of a new object, which is in no list yet: <see cref="SetParent"/> without keeping the world pose.</summary>
@@ -262,11 +291,21 @@ public sealed class Transform : Component
 
     internal void DetachFromParent()
     {
-        Siblings.RemoveSame(this);
+        LeaveSiblings();
         _parent = null;
     }
 
-    private List<Transform> Siblings => _parent is not null ? _parent._children : SceneObject.Scene.RootTransforms;
+    private void LeaveSiblings()
+    {
+        if (_parent is null)
+        {
+            SceneObject.Scene.RootTransforms.RemoveSame(this);
+            return;
+        }
+        int index = _parent.IndexOfChild(this);
+        if (index >= 0)
+            _parent.RemoveChildAt(index);
+    }
 
     private void MarkDirty()
     {
@@ -277,7 +316,7 @@ public sealed class Transform : Component
         if (!_childClean)
             return;
         _childClean = false;
-        for (int i = 0; i < _children.Count; i++)
+        for (int i = 0; i < _childCount; i++)
             _children[i].MarkDirty();
     }
 
@@ -289,14 +328,10 @@ public sealed class Transform : Component
                     * Matrix4x4.CreateFromQuaternion(_localRotation)
                     * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
-        {
             _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
         else
         {
             _localToWorld = local * _parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
             _parent._childClean = true;
         }
         _dirty = false;

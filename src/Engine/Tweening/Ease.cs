@@ -1,8 +1,9 @@
 
 namespace Wavewarden.Engine.Tweening;
 
+// A byte: every tween holds one.
 /// <summary>How a tween's progress maps onto its value: In starts slow, Out ends slow, InOut does both.</summary>
-public enum Ease
+public enum Ease : byte
 {
     Linear,
     InSine,

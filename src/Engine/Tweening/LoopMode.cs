@@ -1,8 +1,9 @@
 
 namespace Wavewarden.Engine.Tweening;
 
+// A byte: every tween holds one.
 /// <summary>What a tween does at the end of each loop but the last.</summary>
-public enum LoopMode
+public enum LoopMode : byte
 {
     /// <summary>Jumps back to the start value and plays again.</summary>
     Restart,

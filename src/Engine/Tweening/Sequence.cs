@@ -10,7 +10,9 @@ namespace Wavewarden.Engine.Tweening;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<Tween> _items = new();
+    // An array and a count rather than a list: a sequence is made on every hit of a crowd, and the list's own object is garbage.
+    private Tween[] _items = new Tween[4];
+    private int _count;
     private double _lastStart;
     private long _loop;
     private double _position;
@@ -20,7 +22,7 @@ public sealed class Sequence : Tween
     {
     }
 
-    public int ItemCount => _items.Count;
+    public int ItemCount => _count;
 
     /// <summary>Adds <paramref name="tween"/> after everything added so far.</summary>
     public Sequence Append(Tween tween) => Add(tween, _duration);
@@ -47,7 +49,7 @@ public sealed class Sequence : Tween
     {
         double length = Tweens.RequireTime(seconds, nameof(seconds));
         RequireOpen();
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = 0; i < _count; i++)
             _items[i].StartInParent += length;
         _lastStart += length;
         _duration += length;
@@ -72,13 +74,13 @@ public sealed class Sequence : Tween
     internal override void ResetPass()
     {
         base.ResetPass();
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = 0; i < _count; i++)
             _items[i].ResetPass();
     }
 
     private protected override void EndItems(bool callbacks)
     {
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = 0; i < _count; i++)
             _items[i].End(callbacks);
     }
 
@@ -95,7 +97,7 @@ public sealed class Sequence : Tween
             long first = Math.Max(_loop + 1, loop - 1);
             for (long l = first; l <= loop && IsActive; l++)
             {
-                for (int i = 0; i < _items.Count; i++)
+                for (int i = 0; i < _count; i++)
                     _items[i].ResetPass();
                 // A restart jumps back: wind every item back to its start, silently.
                 if (LoopMode != LoopMode.Yoyo)
@@ -143,7 +145,7 @@ public sealed class Sequence : Tween
         var items = _items;
         if (to >= from)
         {
-            for (int i = 0; i < items.Count; i++)
+            for (int i = 0; i < _count; i++)
             {
                 var item = items[i];
                 double start = item.StartInParent;
@@ -158,7 +160,7 @@ public sealed class Sequence : Tween
         }
         else
         {
-            for (int i = items.Count - 1; i >= 0; i--)
+            for (int i = _count - 1; i >= 0; i--)
             {
                 var item = items[i];
                 double start = item.StartInParent;
@@ -190,10 +192,14 @@ public sealed class Sequence : Tween
         tween.Parent = this;
         tween.StartInParent = at;
         // Keep the items in timeline order; items at the same time stay in the order they were added.
-        int index = _items.Count;
+        int index = _count;
         while (index > 0 && _items[index - 1].StartInParent > at)
             index--;
-        _items.Insert(index, tween);
+        if (_count == _items.Length)
+            Array.Resize(ref _items, _count * 2);
+        Array.Copy(_items, index, _items, index + 1, _count - index);
+        _items[index] = tween;
+        _count++;
         _lastStart = at;
         _duration = Math.Max(_duration, at + tween.Span);
         if (Target is null && tween.Target is not null)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 
 namespace Wavewarden.Engine.Tweening;
 
@@ -7,19 +8,18 @@ internal sealed class TargetTween<TTarget, T, TMath> : ValueTween<T, TMath>
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
-    private readonly TTarget _of;
     private readonly Func<TTarget, T> _getter;
     private readonly Action<TTarget, T> _setter;
 
     public TargetTween(Tweens system, TTarget target, Func<TTarget, T> getter, Action<TTarget, T> setter, T endValue, float duration)
         : base(system, target, endValue, duration)
     {
-        _of = target;
         _getter = getter;
         _setter = setter;
     }
 
-    protected override T Read() => _getter(_of);
+    // The target is the one given, never changed: it is read back without a cast's check.
+    protected override T Read() => _getter(Unsafe.As<TTarget>(Target!));
 
-    protected override void Write(T value) => _setter(_of, value);
+    protected override void Write(T value) => _setter(Unsafe.As<TTarget>(Target!), value);
 }

@@ -12,35 +12,64 @@ namespace Wavewarden.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    private Action? _onStarted;
-    private Action? _onUpdated;
-    private Action? _onCompleted;
-    private Action? _onKilled;
+    // Callbacks and a host are set on few tweens (a sequence, not its items): kept apart, they leave the rest smaller.
+    private sealed class Extras
+    {
+        public Action? OnStarted;
+        public Action? OnUpdated;
+        public Action? OnCompleted;
+        public Action? OnKilled;
+        public object? Host;
+    }
+
+    private Extras? _extras;
     private object? _target;
-    private Component? _targetComponent;
-    private SceneObject? _targetObject;
-    private Component? _hostComponent;
-    private SceneObject? _hostObject;
     private float _delay;
     private int _loops = 1;
-    private bool _killed;
-    private bool _paused;
+    // The tween's yes-or-no state in one field: a crowd's hits make tweens by the thousand.
+    [Flags]
+    private enum Bits : ushort
+    {
+        Killed = 1,
+        Paused = 2,
+        SnapToLoopEnd = 4,
+        PassStarted = 8,
+        PassCompleted = 16,
+        Initialized = 32,
+        Unscaled = 64,
+        Complete = 128,
+        HasFrom = 256,
+        Relative = 512,
+    }
+
+    private Bits _bits;
+
+    private bool Killed { get => Has(Bits.Killed); set => Set(Bits.Killed, value); }
+
+    private bool Paused { get => Has(Bits.Paused); set => Set(Bits.Paused, value); }
 
     /// <summary>Length of one loop in seconds; a sequence's grows as items are added.</summary>
     private protected double _duration;
 
     /// <summary>Set while <see cref="Complete"/> renders an endless tween: a whole number of loops means the end of the last one.</summary>
-    private protected bool SnapToLoopEnd;
+    private protected bool SnapToLoopEnd { get => Has(Bits.SnapToLoopEnd); set => Set(Bits.SnapToLoopEnd, value); }
 
-    private protected bool PassStarted;
-    private protected bool PassCompleted;
+    private protected bool PassStarted { get => Has(Bits.PassStarted); set => Set(Bits.PassStarted, value); }
+
+    private protected bool PassCompleted { get => Has(Bits.PassCompleted); set => Set(Bits.PassCompleted, value); }
+
+    /// <summary>A value tween's start is given rather than read when it begins.</summary>
+    private protected bool HasFrom { get => Has(Bits.HasFrom); set => Set(Bits.HasFrom, value); }
+
+    /// <summary>A value tween's end is an offset from its start.</summary>
+    private protected bool IsRelative { get => Has(Bits.Relative); set => Set(Bits.Relative, value); }
 
     internal readonly Tweens Owner;
     internal Sequence? Parent;
     internal double StartInParent;
     internal double Time;
     internal int CreatedFrame;
-    internal bool Initialized;
+    internal bool Initialized { get => Has(Bits.Initialized); set => Set(Bits.Initialized, value); }
 
     private protected Tween(Tweens system, object? target, double duration, Ease ease, bool register)
     {
@@ -56,7 +85,7 @@ public abstract class Tween
     public object? Target => _target;
 
     /// <summary>A component or scene object that owns this tween besides its target: destroying it ends the tween too.</summary>
-    public object? Host { get; private set; }
+    public object? Host => _extras?.Host;
 
     /// <summary>Seconds of one loop, without the delay.</summary>
     public float Duration => (float)_duration;
@@ -71,16 +100,16 @@ public abstract class Tween
     public Ease Ease { get; private set; }
 
     /// <summary>Plays on real time, so it keeps moving while the time scale is 0.</summary>
-    public bool IsUnscaled { get; private set; }
+    public bool IsUnscaled { get => Has(Bits.Unscaled); private set => Set(Bits.Unscaled, value); }
 
     /// <summary>Neither completed nor killed.</summary>
-    public bool IsActive => !_killed;
+    public bool IsActive => !Killed;
 
     /// <summary>Active and not paused (for an item of a sequence: while its sequence plays).</summary>
-    public bool IsPlaying => !_killed && (Parent is null ? !_paused : Parent.IsPlaying);
+    public bool IsPlaying => !Killed && (Parent is null ? !Paused : Parent.IsPlaying);
 
     /// <summary>Has reached its end (an item of a sequence: in some loop of its sequence).</summary>
-    public bool IsComplete { get; private set; }
+    public bool IsComplete { get => Has(Bits.Complete); private set => Set(Bits.Complete, value); }
 
     /// <summary>Belongs to a sequence, which plays it: its own controls do nothing then.</summary>
     public bool IsNested => Parent is not null;
@@ -88,7 +117,7 @@ public abstract class Tween
     /// <summary>Seconds played so far, the delay included (0 for an item of a sequence).</summary>
     public double Elapsed => Time;
 
-    internal bool IsPaused => _paused;
+    internal bool IsPaused => Paused;
 
     /// <summary>The whole time it takes, delay and every loop included; infinite when it loops without end.</summary>
     internal double Span
@@ -113,16 +142,19 @@ public abstract class Tween
     /// <summary>An endless loop of nothing would never end: it plays once.</summary>
     private int EffectiveLoops => _loops < 0 && !(_duration > 0) ? 1 : _loops;
 
-    internal bool OwnersAlive =>
-        (_targetComponent is null || _targetComponent.Exists())
-        && (_targetObject is null || _targetObject.Exists())
-        && (_hostComponent is null || _hostComponent.Exists())
-        && (_hostObject is null || _hostObject.Exists());
+    internal bool OwnersAlive => Alive(_target) && (_extras is null || Alive(_extras.Host));
+
+    private static bool Alive(object? owner) => owner switch
+    {
+        SceneObject obj => obj.Exists(),
+        Component component => component.Exists(),
+        _ => true,
+    };
 
     /// <summary>Ends the tween where it stands: its kill callback runs, its complete callback does not. With <paramref name="complete"/>, as <see cref="Complete"/>.</summary>
     public void Kill(bool complete = false)
     {
-        if (_killed || Parent is not null)
+        if (Killed || Parent is not null)
             return;
         if (complete)
             Complete();
@@ -136,7 +168,7 @@ public abstract class Tween
     /// </summary>
     public void Complete()
     {
-        if (_killed || Parent is not null)
+        if (Killed || Parent is not null)
             return;
         double end = Span;
         if (double.IsPositiveInfinity(end))
@@ -159,7 +191,7 @@ public abstract class Tween
         {
             SnapToLoopEnd = false;
         }
-        if (_killed)
+        if (Killed)
             return;
         if (!PassCompleted)
             Completed();
@@ -169,30 +201,20 @@ public abstract class Tween
     public void Pause()
     {
         if (Parent is null)
-            _paused = true;
+            Paused = true;
     }
 
     public void Play()
     {
         if (Parent is null)
-            _paused = false;
+            Paused = false;
     }
 
     public override string ToString() => $"{GetType().Name} on {_target?.ToString() ?? "nothing"}";
 
-    internal void SetTarget(object? target)
-    {
-        _target = target;
-        _targetComponent = target as Component;
-        _targetObject = target as SceneObject;
-    }
+    internal void SetTarget(object? target) => _target = target;
 
-    internal void SetHost(object? host)
-    {
-        Host = host;
-        _hostComponent = host as Component;
-        _hostObject = host as SceneObject;
-    }
+    internal void SetHost(object? host) => Extra.Host = host;
 
     internal void SetDelay(float seconds)
     {
@@ -214,20 +236,22 @@ public abstract class Tween
 
     internal void SetUnscaled(bool unscaled) => IsUnscaled = unscaled;
 
-    internal void AddStarted(Action callback) => _onStarted += callback ?? throw new ArgumentNullException(nameof(callback));
+    internal void AddStarted(Action callback) => Extra.OnStarted += callback ?? throw new ArgumentNullException(nameof(callback));
 
-    internal void AddUpdated(Action callback) => _onUpdated += callback ?? throw new ArgumentNullException(nameof(callback));
+    internal void AddUpdated(Action callback) => Extra.OnUpdated += callback ?? throw new ArgumentNullException(nameof(callback));
 
-    internal void AddCompleted(Action callback) => _onCompleted += callback ?? throw new ArgumentNullException(nameof(callback));
+    internal void AddCompleted(Action callback) => Extra.OnCompleted += callback ?? throw new ArgumentNullException(nameof(callback));
 
-    internal void AddKilled(Action callback) => _onKilled += callback ?? throw new ArgumentNullException(nameof(callback));
+    internal void AddKilled(Action callback) => Extra.OnKilled += callback ?? throw new ArgumentNullException(nameof(callback));
+
+    private Extras Extra => _extras ??= new Extras();
 
     /// <summary>One frame of a top-level tween.</summary>
     internal void Advance(float delta)
     {
         Time += delta;
         Render(Time, forward: true);
-        if (!_killed && PassCompleted)
+        if (!Killed && PassCompleted)
             End(callbacks: true);
     }
 
@@ -237,7 +261,7 @@ public abstract class Tween
     /// </summary>
     internal void Render(double time, bool forward)
     {
-        if (_killed || !OwnersAlive)
+        if (Killed || !OwnersAlive)
             return;
         double t = time - _delay;
         if (t < 0)
@@ -255,28 +279,28 @@ public abstract class Tween
         if (forward && !PassStarted)
         {
             PassStarted = true;
-            Invoke(_onStarted, "start");
-            if (_killed)
+            Invoke(_extras?.OnStarted, "start");
+            if (Killed)
                 return;
         }
         RenderBody(t, forward);
-        if (_killed || !forward)
+        if (Killed || !forward)
             return;
-        Invoke(_onUpdated, "update");
-        if (!_killed && !PassCompleted && t >= LoopsLength)
+        Invoke(_extras?.OnUpdated, "update");
+        if (!Killed && !PassCompleted && t >= LoopsLength)
             Completed();
     }
 
     /// <summary>Ends the tween; callbacks are skipped when the engine is cleared.</summary>
     internal void End(bool callbacks)
     {
-        if (_killed)
+        if (Killed)
             return;
-        _killed = true;
+        Killed = true;
         Owner.NoteEnded();
         EndItems(callbacks);
         if (callbacks)
-            Invoke(_onKilled, "kill");
+            Invoke(_extras?.OnKilled, "kill");
     }
 
     /// <summary>A sequence starting a new loop lets its items run their callbacks again.</summary>
@@ -355,7 +379,7 @@ public abstract class Tween
     {
         PassCompleted = true;
         IsComplete = true;
-        Invoke(_onCompleted, "complete");
+        Invoke(_extras?.OnCompleted, "complete");
     }
 
     private void RequireOwnTiming()
@@ -363,4 +387,8 @@ public abstract class Tween
         if (Parent is not null)
             throw new InvalidOperationException($"{this} is in a sequence: set its delay and loops before adding it.");
     }
+
+    private bool Has(Bits bit) => (_bits & bit) != 0;
+
+    private void Set(Bits bit, bool on) => _bits = on ? _bits | bit : _bits & ~bit;
 }

@@ -6,9 +6,7 @@ public abstract class Tween<T> : Tween where T : struct
 {
     private protected T _start;
     private protected T _end;
-    private protected T _from;
-    private protected bool _hasFrom;
-    private protected bool _relative;
+    // Until it begins, _start holds the From value when there is one (HasFrom).
 
     private protected Tween(Tweens system, object? target, T endValue, float duration)
         : base(system, target, Tweens.RequireTime(duration, nameof(duration)), system.DefaultEase, register: true)
@@ -25,10 +23,8 @@ public abstract class Tween<T> : Tween where T : struct
     /// <summary>Begins from <paramref name="value"/> instead of the value found when it begins.</summary>
     public Tween<T> From(T value)
     {
-        _from = value;
-        _hasFrom = true;
-        if (Initialized)
-            _start = value;
+        _start = value;
+        HasFrom = true;
         return this;
     }
 
@@ -37,7 +33,7 @@ public abstract class Tween<T> : Tween where T : struct
     {
         if (Initialized)
             throw new InvalidOperationException($"{this} has begun: make it relative before it plays.");
-        _relative = relative;
+        IsRelative = relative;
         return this;
     }
 }

@@ -23,8 +23,9 @@ internal abstract class ValueTween<T, TMath> : Tween<T>
     private protected sealed override void Initialize()
     {
         BeforeStart();
-        _start = _hasFrom ? _from : Read();
-        if (_relative)
+        if (!HasFrom)
+            _start = Read();
+        if (IsRelative)
             _end = TMath.Offset(_start, _end);
     }
 

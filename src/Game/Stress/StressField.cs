@@ -59,6 +59,9 @@ public sealed class StressField : IDisposable
     /// <summary>Bytes allocated per enemy spawned (its whole object tree, model and health bar included).</summary>
     public double BytesPerSpawn => Spawned == 0 ? 0.0 : _spawnBytes / (double)Spawned;
 
+    /// <summary>Bytes allocated by all spawns so far, the first fill included.</summary>
+    public long SpawnBytes => _spawnBytes;
+
     /// <summary>Bullet hits on enemies so far (every bullet explodes, so each hit announces itself).</summary>
     public long Hits { get; private set; }
 

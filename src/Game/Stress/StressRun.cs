@@ -53,13 +53,23 @@ public sealed record StressResult
     /// <summary>Enemies spawned between frames to keep the count.</summary>
     public double SpawnsPerFrame { get; init; }
 
+    /// <summary>Bytes allocated per enemy spawned between the timed frames.</summary>
     public double BytesPerSpawn { get; init; }
+
+    /// <summary>Bytes allocated per enemy spawned since the field was made: the first fill of the whole crowd, which grows every list by slot, included.</summary>
+    public double BytesPerSpawnSinceStart { get; init; }
 
     /// <summary>Garbage collections of generations 0, 1 and 2 during the timed frames.</summary>
     public (int Gen0, int Gen1, int Gen2) Collections { get; init; }
 
     /// <summary>Milliseconds the collector paused the game during the timed frames.</summary>
     public double GcPauseMs { get; init; }
+
+    /// <summary>As <see cref="Collections"/>, with the frames of held fire after them (as this figure was once counted).</summary>
+    public (int Gen0, int Gen1, int Gen2) CollectionsWithHeldFire { get; init; }
+
+    /// <summary>As <see cref="GcPauseMs"/>, with the frames of held fire.</summary>
+    public double GcPauseWithHeldFireMs { get; init; }
 
     /// <summary>Bytes allocated per frame in each section, in <see cref="FrameSection"/> order.</summary>
     public IReadOnlyList<double> SectionBytes { get; init; } = [];
@@ -103,7 +113,7 @@ public static class StressRun
         long allBytes = 0, quietBytes = 0, busyBytes = 0, busyObjects = 0, frameObjects = 0;
         int quietFrames = 0;
         var quietSections = new long[FrameProfiler.SectionCount];
-        long spawnedBefore = field.Spawned, hitsBefore = field.Hits;
+        long spawnedBefore = field.Spawned, hitsBefore = field.Hits, spawnBytesBefore = field.SpawnBytes;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         var paused = GC.GetTotalPauseDuration();
         for (int f = 0; f < frames; f++)
@@ -133,10 +143,13 @@ public static class StressRun
             }
         }
         field.World.Profiler = null;
-        long spawned = field.Spawned - spawnedBefore, hitCount = field.Hits - hitsBefore;
-        double bytesPerSpawn = field.BytesPerSpawn;
-        var (standingFrames, standingBytes, standingMs) = MeasureStanding(field, settleFrames);
         var collections = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+        var timedPause = GC.GetTotalPauseDuration() - paused;
+        long spawned = field.Spawned - spawnedBefore, hitCount = field.Hits - hitsBefore;
+        double bytesPerSpawn = spawned == 0 ? 0.0 : (field.SpawnBytes - spawnBytesBefore) / (double)spawned;
+        double bytesPerSpawnSinceStart = field.BytesPerSpawn;
+        var (standingFrames, standingBytes, standingMs) = MeasureStanding(field, settleFrames);
+        var withHeldFire = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
         paused = GC.GetTotalPauseDuration() - paused;
 
         var sorted = (long[])ticks.Clone();
@@ -175,10 +188,13 @@ public static class StressRun
             HitsPerFrame = hitCount / (double)frames,
             SpawnsPerFrame = spawned / (double)frames,
             BytesPerSpawn = bytesPerSpawn,
+            BytesPerSpawnSinceStart = bytesPerSpawnSinceStart,
             Shares = shares,
             SectionBytes = sectionBytes,
             Collections = collections,
-            GcPauseMs = paused.TotalMilliseconds,
+            GcPauseMs = timedPause.TotalMilliseconds,
+            CollectionsWithHeldFire = withHeldFire,
+            GcPauseWithHeldFireMs = paused.TotalMilliseconds,
         };
     }
 
@@ -245,10 +261,11 @@ public static class StressRun
             r.BytesPerFrame, r.QuietFrames, r.QuietBytes));
         output.WriteLine(string.Format(c, "  fire held: {0:N0} bytes in the {1} of {3} frames with no arrival and nothing made, destroyed or started; median {2:0.000} ms",
             r.StandingBytes, r.StandingFrames, r.StandingMedianMs, StandingFrames));
-        output.WriteLine(string.Format(c, "  per frame: {0:0.00} objects made ({1:N0} bytes each), {2:0.00} hits, {3:0.00} enemies spawned between frames ({4:N0} bytes each)",
-            r.ObjectsPerFrame, r.BytesPerObjectMade, r.HitsPerFrame, r.SpawnsPerFrame, r.BytesPerSpawn));
-        output.WriteLine(string.Format(c, "  collections: {0} of generation 0, {1} of 1, {2} of 2; {3:0.0} ms paused in all",
-            r.Collections.Gen0, r.Collections.Gen1, r.Collections.Gen2, r.GcPauseMs));
+        output.WriteLine(string.Format(c, "  per frame: {0:0.00} objects made ({1:N0} bytes each), {2:0.00} hits, {3:0.00} enemies spawned between frames ({4:N0} bytes each; {5:N0} each since the field was made, its first fill included)",
+            r.ObjectsPerFrame, r.BytesPerObjectMade, r.HitsPerFrame, r.SpawnsPerFrame, r.BytesPerSpawn, r.BytesPerSpawnSinceStart));
+        output.WriteLine(string.Format(c, "  collections in the timed frames: {0} of generation 0, {1} of 1, {2} of 2; {3:0.0} ms paused in all (with the held fire after them: {4} / {5} / {6}, {7:0.0} ms)",
+            r.Collections.Gen0, r.Collections.Gen1, r.Collections.Gen2, r.GcPauseMs,
+            r.CollectionsWithHeldFire.Gen0, r.CollectionsWithHeldFire.Gen1, r.CollectionsWithHeldFire.Gen2, r.GcPauseWithHeldFireMs));
         var line = new System.Text.StringBuilder("  shares:");
         for (int s = 0; s < r.Shares.Count; s++)
             line.Append(c, $" {(FrameSection)s} {r.Shares[s] * 100.0:0.0}%");

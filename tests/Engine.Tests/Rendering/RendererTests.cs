@@ -42,6 +42,22 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void AnOwnCopyIsNamedAfterTheSharedMaterialAsItIsNamedWhenCopied()
+    {
+        var shared = new Material("Goblin", Color.Green);
+        var a = _scene.CreateObject("A").AddComponent<MeshRenderer>();
+        var b = _scene.CreateObject("B").AddComponent<MeshRenderer>();
+        var c = _scene.CreateObject("C").AddComponent<MeshRenderer>();
+        a.SharedMaterial = b.SharedMaterial = c.SharedMaterial = shared;
+
+        Assert.Equal("Goblin (Instance)", a.Material.Name);
+        Assert.Same(a.Material.Name, b.Material.Name);
+        shared.Name = "Gobble";
+        Assert.Equal("Gobble (Instance)", c.Material.Name);
+        Assert.Equal("Goblin (Instance)", a.Material.Name);
+    }
+
+    [Fact]
     public void ABuiltModelHasOneRendererAPartSharingThePartsMaterialAndTheWorldTracksThem()
     {
         var model = new Model("Orc")

@@ -29,9 +29,16 @@ public static class RotationHelper
     public static List<Quaternion> GetEquallySpacedRotations(Transform dir, float spreadAngle, int splitCount)
     {
         var rotations = new List<Quaternion>(Math.Max(splitCount, 0));
+        GetEquallySpacedRotations(dir, spreadAngle, splitCount, rotations);
+        return rotations;
+    }
+
+    /// <summary>As the other overload, into <paramref name="rotations"/> (cleared first): a gun that fires every few frames keeps one list.</summary>
+    public static void GetEquallySpacedRotations(Transform dir, float spreadAngle, int splitCount, List<Quaternion> rotations)
+    {
+        rotations.Clear();
         Quaternion start = dir.Rotation;
         for (int i = 0; i < splitCount; i++)
             rotations.Add(start * Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * spreadAngle * Deg2Rad));
-        return rotations;
     }
 }

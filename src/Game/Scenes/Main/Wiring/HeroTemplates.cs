@@ -108,13 +108,15 @@ public static class HeroTemplates
         var flash = Color.FromHex(data.flash);
         int sides = ModelBuilder.Sides(data.radius, ModelBuilder.FieldPixelsPerUnit, 6);
         var sphere = Meshes.Sphere(sides, Math.Max(3, (sides + 1) / 2), 0.5f);
+        // Shared by every explosion: the view's first read of the renderer's material gives each its own copy.
+        var material = new Material("Explosion", color);
         return new Template("Explosion", root =>
         {
             root.Layer = HeroWiring.BulletLayer;
             root.Transform.LocalScale = new Vector3(2f * data.radius);
             var renderer = root.AddComponent<MeshRenderer>();
             renderer.Mesh = sphere;
-            renderer.SharedMaterial = new Material("Explosion", color);
+            renderer.SharedMaterial = material;
             renderer.CastsShadow = false;
             var trigger = root.AddComponent<SphereCollider>();
             trigger.IsTrigger = true;

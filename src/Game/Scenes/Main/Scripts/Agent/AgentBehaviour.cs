@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Keldra.Service;
 using Wavewarden.Engine.Core;
@@ -38,6 +37,12 @@ public class AgentBehaviour : TriggerBehaviour
 
     private static readonly Vector3 BurstHeight = new(0f, 1f, 0f);
 
+    // Handlers made once per agent and kept: every hit's flash would otherwise make two, and the
+    // death two more (the death's end handed on again, and the one taken off the gauge).
+    private Action? _resetColor;
+    private Action? _onHealthEmpty;
+    private Action? _onDeathEnd;
+
     public void Init(EnemyManager enemyManager, float enemyHP, DamagePopManager? damagePopManager, EnemyData enemyData, EnemyTier enemyTier)
     {
         this.enemyManager = enemyManager;
@@ -46,10 +51,9 @@ public class AgentBehaviour : TriggerBehaviour
         this.enemyTier = enemyTier;
         agent = GetComponent<NavAgent>();
         initalHealth = maxHealth = enemyHP;
-        // One string, not three: every spawn names its agent.
-        SceneObject.Name = string.Concat("Agent: ", enemyData.AssetName, "(", enemyTier.ToString(), ")");
+        SceneObject.Name = enemyManager.labels.Name(enemyData, enemyTier);
         if (hpTMP is not null)
-            hpTMP.Text = string.Format("HP({0})", maxHealth.ToString(CultureInfo.InvariantCulture));
+            hpTMP.Text = enemyManager.labels.Health(maxHealth);
 
         var model = enemyData.GetEnemyTypeData(enemyTier)?.Model;
         if (model is not null)
@@ -58,7 +62,7 @@ public class AgentBehaviour : TriggerBehaviour
             var spawned = Instantiate(model, parent.Position, Quaternion.Identity, parent);
             meshRenderer = spawned.GetComponentInChildren<SkinnedMeshRenderer>();
             enemy = spawned.GetComponent<IEnemy>();
-            enemy?.Init(OnEnemyDeathAnimationEnd);
+            enemy?.Init(_onDeathEnd ??= OnEnemyDeathAnimationEnd);
             enemy?.Walk();
         }
         else
@@ -67,7 +71,7 @@ public class AgentBehaviour : TriggerBehaviour
         if (fillView is not null)
         {
             fillView.Init(initalHealth, maxHealth);
-            fillView.service!.OnEmptyEVENT += OnHealthEmpty;
+            fillView.service!.OnEmptyEVENT += _onHealthEmpty ??= OnHealthEmpty;
         }
     }
 
@@ -105,8 +109,8 @@ public class AgentBehaviour : TriggerBehaviour
             .Append(renderer.ColorTo(originalColor, half))
             .Append(renderer.ColorTo(color, half))
             .Append(renderer.ColorTo(originalColor, half))
-            .OnCompleted(ResetColor)
-            .OnKilled(ResetColor);
+            .OnCompleted(_resetColor ??= ResetColor)
+            .OnKilled(_resetColor);
     }
 
     private void ResetColor()
@@ -124,7 +128,7 @@ public class AgentBehaviour : TriggerBehaviour
         if (deathBurst is not null)
             Instantiate(deathBurst, Transform.Position + BurstHeight, Quaternion.Identity);
         if (enemy is not null)
-            enemy.Death(OnEnemyDeathAnimationEnd);
+            enemy.Death(_onDeathEnd ??= OnEnemyDeathAnimationEnd);
         else
             // No model, so no death to play: the agent goes at once.
             OnEnemyDeathAnimationEnd();
@@ -133,7 +137,7 @@ public class AgentBehaviour : TriggerBehaviour
         if (enemyManager.Exists())
             enemyManager.RemoveAgent(this);
         if (fillView?.service is { } gauge)
-            gauge.OnEmptyEVENT -= OnHealthEmpty;
+            gauge.OnEmptyEVENT -= _onHealthEmpty ??= OnHealthEmpty;
     }
 
     private void OnEnemyDeathAnimationEnd() => enemyManager?.RemoveDestroyAgent(this);

@@ -18,6 +18,9 @@ public class EnemyManager : Behaviour, ITickable
     public Transform[] spawnPoints = Array.Empty<Transform>();
     public readonly List<NavAgent> activeAgents = new();
 
+    /// <summary>The names and health labels of its agents, made once each.</summary>
+    internal readonly AgentLabels labels = new();
+
     /// <summary>Raised whenever an agent leaves the driven list, possibly several times for one agent.</summary>
     public Action<AgentBehaviour>? OnEnemyDeathEVENT;
 

@@ -31,6 +31,10 @@ public class WeaponProvider : Behaviour
 
     private BulletShopManager? _bulletShop;
 
+    // A volley's directions, filled anew for each; the reload's end handler, made once.
+    private readonly List<Quaternion> _rotations = new();
+    private Action? _onReloaded;
+
     // Set by the reload's end, which may come inside StartRoutine, before its handle is known.
     private bool _reloadEnded;
 
@@ -83,7 +87,8 @@ public class WeaponProvider : Behaviour
         intervalCapcity.remaining -= Time.Delta;
         if (intervalCapcity.remaining < 0f)
         {
-            var rotations = RotationHelper.GetEquallySpacedRotations(shootPoint ?? Transform, SplitSpread, splitCount);
+            var rotations = _rotations;
+            RotationHelper.GetEquallySpacedRotations(shootPoint ?? Transform, SplitSpread, splitCount, rotations);
             for (int i = 0; i < rotations.Count; i++)
                 Fire(rotations[i], pierceCount, explode);
             intervalCapcity.remaining = intervalCapcity.full;
@@ -96,7 +101,7 @@ public class WeaponProvider : Behaviour
             return;
         float duration = heroManager?.GlobalStat(heroData).GetReload() ?? 0f;
         _reloadEnded = false;
-        var handle = StartRoutine(ReloadTick(duration, OnReloaded));
+        var handle = StartRoutine(ReloadTick(duration, _onReloaded ??= OnReloaded));
         if (!_reloadEnded)
             reloadCor = handle;
     }
